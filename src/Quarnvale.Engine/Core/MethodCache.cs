@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quarnvale.Engine;
+
+/// <summary>Finds and calls methods by name (delayed calls, animation events, messages); lookups are cached per type.</summary>
+public static class MethodCache
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    private static MethodInfo[] Lookup(Type type, string name) =>
+        cache.GetOrAdd((type, name), key =>
+        {
+            var list = new List<MethodInfo>();
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !list.Any(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
+                        list.Add(m);
+            return list.ToArray();
+        });
+
+    public static bool HasMethod(object target, string name) => Lookup(target.GetType(), name).Length > 0;
+
+    /// <summary>Calls <paramref name="name"/> on the target with no argument or with <paramref name="arg"/>; false if there is no such method.</summary>
+    public static bool TryCall(object target, string name, object arg = null)
+    {
+        var methods = Lookup(target.GetType(), name);
+        foreach (var m in methods)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0 && arg == null) { m.Invoke(target, null); return true; }
+            if (ps.Length == 1 && (arg == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(arg)))
+            {
+                m.Invoke(target, new[] { arg });
+                return true;
+            }
+        }
+        foreach (var m in methods)
+            if (m.GetParameters().Length == 0) { m.Invoke(target, null); return true; }
+        return false;
+    }
+}

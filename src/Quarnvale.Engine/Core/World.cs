@@ -1,0 +1,369 @@
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// The one world of live objects: scene roots, the update list, pending starts and pending destruction.
+/// Changes to the update list are buffered and committed once per frame, before Start and Update run,
+/// so iteration never sees a half-changed list; destruction is committed at the end of the frame.
+/// </summary>
+internal static class World
+{
+    private static readonly List<Component> updateList = new();
+    private static readonly List<Component> pendingUpdate = new();
+    private static readonly List<Component> pendingStart = new();
+    private static readonly List<EngineObject> destroyQueue = new();
+    private static readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    private static readonly Dictionary<Type, (bool update, bool late)> hooks = new();
+    internal static int suspendLifecycle;   // >0 while cloning
+    internal static int buildingPrototypes; // >0 while a template builder runs: new objects become prototypes
+
+    internal static Scene activeScene = new("Untitled");
+    internal static readonly Scene persistentScene = new("DontDestroyOnLoad");
+
+    // Roots -------------------------------------------------------------------
+
+    internal static void RegisterRoot(GameObject go)
+    {
+        if (go.isPrototype) return;
+        var scene = go.persistent ? persistentScene : (go.sceneOwner ?? activeScene);
+        go.sceneOwner = scene;
+        if (!scene.roots.Contains(go)) scene.roots.Add(go);
+    }
+
+    internal static void UnregisterRoot(GameObject go)
+    {
+        go.sceneOwner?.roots.Remove(go);
+        if (go.persistent && !persistentScene.roots.Contains(go)) { } // a persistent root parented away stops being persistent
+        go.persistent = false;
+    }
+
+    internal static int RootIndex(GameObject go) => go.sceneOwner?.roots.IndexOf(go) ?? 0;
+
+    internal static void SetRootIndex(GameObject go, int index)
+    {
+        var roots = go.sceneOwner?.roots;
+        if (roots == null) return;
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal static IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var r in activeScene.roots) yield return r;
+        foreach (var r in persistentScene.roots) yield return r;
+    }
+
+    // Lifecycle ---------------------------------------------------------------
+
+    internal static void OnComponentAdded(Component c)
+    {
+        if (suspendLifecycle > 0 || c.gameObject.isPrototype) return;
+        if (c.gameObject.activeInHierarchy) Activate(c);
+    }
+
+    /// <summary>Awake (once), then OnEnable when enabled.</summary>
+    private static void Activate(Component c)
+    {
+        if (c.destroyed || c is Transform) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            SafeCall(c, "Awake", () => c.Awake());
+            if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        }
+        if (c.enabled && !c.running) EnableComponent(c);
+    }
+
+    internal static void EnableComponent(Component c)
+    {
+        if (c.running || c.destroyed) return;
+        if (!c.awoken) { Activate(c); return; }
+        c.running = true;
+        if (!c.inUpdateList) { c.inUpdateList = true; pendingUpdate.Add(c); }
+        if (!c.started && !c.queuedForStart) { c.queuedForStart = true; pendingStart.Add(c); }
+        SafeCall(c, "OnEnable", () => c.OnEnable());
+    }
+
+    internal static void DisableComponent(Component c)
+    {
+        if (!c.running) return;
+        c.running = false;
+        SafeCall(c, "OnDisable", () => c.OnDisable());
+    }
+
+    internal static void PropagateActivation(GameObject go, bool active)
+    {
+        if (suspendLifecycle > 0) return;
+        if (!active) Routines.StopAllOn(go);
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (active) { if (go.activeInHierarchy) Activate(c); }
+            else DisableComponent(c);
+        }
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf) PropagateActivation(child.gameObject, active);
+    }
+
+    /// <summary>Runs the lifecycle of a freshly cloned or built hierarchy, object by object, depth first.</summary>
+    internal static void AwakenHierarchy(GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        foreach (var c in go.components.ToArray()) Activate(c);
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf) AwakenHierarchy(child.gameObject);
+    }
+
+    // Destruction ---------------------------------------------------------------
+
+    internal static void Destroy(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj is Transform t) obj = t.gameObject;   // destroying a transform destroys its object
+        MarkDestroyed(obj);
+        destroyQueue.Add(obj);
+    }
+
+    private static void MarkDestroyed(EngineObject obj)
+    {
+        obj.destroyed = true;
+        if (obj is GameObject go)
+        {
+            Routines.StopAllOn(go);
+            foreach (var c in go.components) { c.destroyed = true; Invoker.Cancel(c, null); Routines.StopAll(c); }
+            foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);
+        }
+        else if (obj is Component c)
+        {
+            Invoker.Cancel(c, null);
+            Routines.StopAll(c);
+        }
+    }
+
+    internal static void ScheduleDestroy(EngineObject obj, float delay) =>
+        delayedDestroys.Add((obj, Time.timeAsDouble + delay));
+
+    private static void FinishDestroy(EngineObject obj)
+    {
+        if (obj is GameObject go)
+        {
+            foreach (var child in go.transform.children.ToArray()) FinishDestroy(child.gameObject);
+            foreach (var c in go.components.ToArray()) FinishComponent(c);
+            var parent = go.transform.parentTransform;
+            if (parent != null) parent.children.Remove(go.transform);
+            else go.sceneOwner?.roots.Remove(go);
+        }
+        else if (obj is Component c)
+        {
+            FinishComponent(c);
+            c.gameObject.components.Remove(c);
+        }
+    }
+
+    private static void FinishComponent(Component c)
+    {
+        if (c.running)
+        {
+            c.running = false;
+            SafeCall(c, "OnDisable", () => c.OnDisable());
+        }
+        if (c.awoken)
+        {
+            c.awoken = false;
+            SafeCall(c, "OnDestroy", () => c.OnDestroy());
+        }
+    }
+
+    internal static void FlushDestroyed()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Time.timeAsDouble;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = delayedDestroys[i];
+                if (obj.destroyed) { delayedDestroys.RemoveAt(i); continue; }
+                if (now >= due) { delayedDestroys.RemoveAt(i); Destroy(obj); }
+            }
+        }
+        // Destroy calls made from OnDestroy join the same flush.
+        for (int i = 0; i < destroyQueue.Count; i++) FinishDestroy(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    // Frame phases ---------------------------------------------------------------
+
+    private static (bool update, bool late) HooksOf(Type t)
+    {
+        if (hooks.TryGetValue(t, out var h)) return h;
+        bool Overrides(string name) => t.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        h = (Overrides("Update"), Overrides("LateUpdate"));
+        hooks[t] = h;
+        return h;
+    }
+
+    internal static void CommitUpdateList()
+    {
+        if (pendingUpdate.Count > 0)
+        {
+            foreach (var c in pendingUpdate)
+                if (!c.destroyed) updateList.Add(c); else c.inUpdateList = false;
+            pendingUpdate.Clear();
+        }
+        updateList.RemoveAll(c =>
+        {
+            if (c.destroyed || !c.running) { c.inUpdateList = false; return true; }
+            return false;
+        });
+    }
+
+    internal static void RunStarts()
+    {
+        // Objects made during Start are started in the same pass.
+        int guard = 0;
+        while (pendingStart.Count > 0 && guard++ < 64)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                c.queuedForStart = false;
+                if (c.destroyed || c.started) continue;
+                if (!c.running) continue;     // started at its next enable
+                c.started = true;
+                SafeCall(c, "Start", () => c.Start());
+            }
+        }
+        // Components that were disabled before their Start get another chance when enabled again.
+    }
+
+    internal static void RunUpdates()
+    {
+        int n = updateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updateList[i];
+            if (!c.running || c.destroyed || !c.started) continue;
+            if (!HooksOf(c.GetType()).update) continue;
+            try { c.Update(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.Update on '{c.gameObject.name}' failed: {e}"); }
+        }
+    }
+
+    internal static void RunLateUpdates()
+    {
+        int n = updateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updateList[i];
+            if (!c.running || c.destroyed || !c.started) continue;
+            if (!HooksOf(c.GetType()).late) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.LateUpdate on '{c.gameObject.name}' failed: {e}"); }
+        }
+    }
+
+    internal static void Broadcast(Action<Component> call)
+    {
+        foreach (var c in updateList.ToArray())
+            if (c.running && !c.destroyed) call(c);
+        foreach (var c in pendingUpdate.ToArray())
+            if (c.running && !c.destroyed) call(c);
+    }
+
+    private static void SafeCall(Component c, string what, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.{what} on '{c.gameObject?.name}' failed: {e}"); }
+    }
+
+    // Scenes ---------------------------------------------------------------------
+
+    /// <summary>Destroys every object of the active scene (persistent objects stay) and makes a new empty scene active.</summary>
+    internal static void ReplaceActiveScene(string name)
+    {
+        foreach (var root in activeScene.roots.ToArray()) Destroy(root);
+        FlushDestroyed();
+        activeScene.isLoaded = false;
+        activeScene = new Scene(name) { isLoaded = true };
+    }
+
+    // Queries ---------------------------------------------------------------------
+
+    internal static GameObject FindByName(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var first = nameOrPath[..nameOrPath.IndexOf('/')];
+            foreach (var r in AllRoots())
+                if (r.name == first && r.activeInHierarchy)
+                {
+                    var t = r.transform.Find(nameOrPath[(first.Length + 1)..]);
+                    if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+                }
+            return null;
+        }
+        foreach (var r in AllRoots())
+        {
+            var found = FindIn(r, go => go.name == nameOrPath);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal static GameObject FindWithTag(string tag)
+    {
+        foreach (var r in AllRoots())
+        {
+            var found = FindIn(r, go => go.tag == tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.activeSelf || go.destroyed) return null;
+        if (match(go)) return go;
+        foreach (var c in go.transform.children)
+        {
+            var f = FindIn(c.gameObject, match);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal static T FindObjectOfType<T>() where T : class
+    {
+        foreach (var r in AllRoots())
+        {
+            if (!r.activeSelf) continue;
+            var f = r.GetComponentInChildren<T>();
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal static List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in AllRoots()) list.AddRange(r.GetComponentsInChildren<T>());
+        return list;
+    }
+
+    internal static void Reset()
+    {
+        foreach (var r in activeScene.roots.ToArray()) MarkDestroyed(r);
+        foreach (var r in persistentScene.roots.ToArray()) MarkDestroyed(r);
+        activeScene = new Scene("Untitled") { isLoaded = true };
+        persistentScene.roots.Clear();
+        updateList.Clear();
+        pendingUpdate.Clear();
+        pendingStart.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        suspendLifecycle = 0;
+        buildingPrototypes = 0;
+    }
+
+    internal static int UpdateListCount => updateList.Count + pendingUpdate.Count;
+}

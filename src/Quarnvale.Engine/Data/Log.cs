@@ -1,0 +1,56 @@
+namespace Quarnvale.Engine;
+
+public enum LogLevel { Debug, Info, Warn, Error }
+
+/// <summary>Log lines go to the console and to "quarnvale.log" in the data folder. Tests may capture them.</summary>
+public static class Log
+{
+    private static StreamWriter file;
+    private static readonly object gate = new();
+    public static LogLevel ConsoleLevel = LogLevel.Info;
+    public static LogLevel FileLevel = LogLevel.Debug;
+    public static bool ToConsole = true;
+
+    /// <summary>Every line logged, for tests and for the in-game developer views.</summary>
+    public static event Action<LogLevel, string> Written;
+
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                file = null;
+                Console.Error.WriteLine($"[warn] log file '{path}' can't be opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    public static void Debug(string msg) => Write(LogLevel.Debug, msg);
+    public static void Info(string msg) => Write(LogLevel.Info, msg);
+    public static void Warn(string msg) => Write(LogLevel.Warn, msg);
+    public static void Error(string msg) => Write(LogLevel.Error, msg);
+
+    public static void Write(LogLevel level, string msg)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {msg}";
+        lock (gate)
+        {
+            if (ToConsole && level >= ConsoleLevel)
+                (level >= LogLevel.Warn ? Console.Error : Console.Out).WriteLine(line);
+            if (file != null && level >= FileLevel) file.WriteLine(line);
+        }
+        Written?.Invoke(level, msg);
+    }
+}

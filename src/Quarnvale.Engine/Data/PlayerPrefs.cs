@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// Key-value preferences of strings and ints, kept in one JSON file ("prefs.json" in the data folder).
+/// Every write goes to disk atomically. A file that can't be read is moved aside as "prefs.json.bad-…"
+/// and reported, and the store starts empty; it is never silently overwritten.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static Dictionary<string, JsonElement> values;
+    private static string filePath;
+
+    public static string FilePath => filePath ??= Path.Combine(DataPaths.DataDirectory, "prefs.json");
+
+    /// <summary>Points the store at another file (tests, --data-dir) and drops what was loaded.</summary>
+    public static void UseFile(string path)
+    {
+        filePath = path;
+        values = null;
+    }
+
+    private static Dictionary<string, JsonElement> Values
+    {
+        get
+        {
+            if (values != null) return values;
+            values = new Dictionary<string, JsonElement>();
+            if (!File.Exists(FilePath)) return values;
+            try
+            {
+                var text = File.ReadAllText(FilePath);
+                values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? new();
+            }
+            catch (Exception e)
+            {
+                var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+                try { File.Move(FilePath, aside, overwrite: true); } catch { /* reported below either way */ }
+                Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); kept aside as '{aside}', starting empty");
+                values = new Dictionary<string, JsonElement>();
+            }
+            return values;
+        }
+    }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : defaultValue;
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+
+    public static void SetString(string key, string value)
+    {
+        Values[key] = JsonSerializer.SerializeToElement(value ?? "");
+        Save();
+    }
+
+    public static void SetInt(string key, int value)
+    {
+        Values[key] = JsonSerializer.SerializeToElement(value);
+        Save();
+    }
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        Save();
+    }
+
+    public static void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(Values));
+        }
+        catch (Exception e)
+        {
+            // The values stay in memory and go out with the next successful write.
+            Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+        }
+    }
+}

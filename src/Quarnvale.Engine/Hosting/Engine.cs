@@ -1,0 +1,97 @@
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// The frame loop shared by the window host and the headless host. One call of <see cref="Frame"/>:
+/// <list type="number">
+/// <item>advance time (scaled and unscaled), then fixed steps of the systems on scaled time;</item>
+/// <item>commit the update list (objects made last frame join it);</item>
+/// <item>systems' BeforeUpdate (input and pointer events);</item>
+/// <item>Start of every component not yet started;</item>
+/// <item>Update; then routines and delayed calls by name resume;</item>
+/// <item>systems' AfterUpdate (tweens, animation);</item>
+/// <item>LateUpdate; routines waiting for the end of the frame; systems' AfterLateUpdate;</item>
+/// <item>destroyed objects receive OnDisable/OnDestroy and leave the scene; a requested scene load happens.</item>
+/// </list>
+/// </summary>
+public static class Engine
+{
+    private static readonly List<EngineSystem> systems = new();
+    private static float fixedAccumulator;
+
+    /// <summary>Drawing backend of the running host; null when headless.</summary>
+    public static RenderBackend Renderer { get; internal set; }
+    public static bool IsHeadless => Renderer == null;
+
+    public static void AddSystem(EngineSystem s)
+    {
+        if (systems.Contains(s)) return;
+        systems.Add(s);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static void RemoveSystem(EngineSystem s) => systems.Remove(s);
+
+    public static T GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    public static void Frame(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+
+        if (Time.deltaTime > 0f)
+        {
+            fixedAccumulator += Time.deltaTime;
+            int steps = 0;
+            while (fixedAccumulator >= Time.fixedDeltaTime && steps++ < 16)
+            {
+                fixedAccumulator -= Time.fixedDeltaTime;
+                foreach (var s in systems) s.FixedStep(Time.fixedDeltaTime);
+            }
+            if (steps >= 16) fixedAccumulator = 0f;
+        }
+
+        World.CommitUpdateList();
+        foreach (var s in systems) s.BeforeUpdate();
+        World.RunStarts();
+        World.CommitUpdateList();
+        World.RunUpdates();
+        Routines.Step(endOfFrame: false);
+        Invoker.Step();
+        foreach (var s in systems) s.AfterUpdate();
+        World.RunLateUpdates();
+        Routines.Step(endOfFrame: true);
+        foreach (var s in systems) s.AfterLateUpdate();
+        World.FlushDestroyed();
+        SceneManager.EndOfFrame();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    /// <summary>Tells every live component that the application gained or lost focus.</summary>
+    public static void SendFocus(bool focused)
+    {
+        Application.isFocused = focused;
+        World.Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    public static void SendQuit() => World.Broadcast(c => c.OnApplicationQuit());
+
+    /// <summary>Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state.</summary>
+    public static void Reset()
+    {
+        foreach (var s in systems.ToArray()) s.OnReset();
+        World.Reset();
+        Routines.Reset();
+        Invoker.Reset();
+        SceneManager.Reset();
+        Templates.ClearBuilt();
+        Input.Reset();
+        Time.Reset();
+        fixedAccumulator = 0f;
+        Application.isFocused = true;
+        Application.quitRequested = false;
+    }
+
+    /// <summary>Number of components in the update list (diagnostics).</summary>
+    public static int LiveComponentCount => World.UpdateListCount;
+}

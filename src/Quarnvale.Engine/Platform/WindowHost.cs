@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quarnvale.Engine.Platform;
+
+/// <summary>
+/// The desktop window: a resizable portrait Raylib window at 60 FPS that feeds the mouse as the one finger,
+/// reports focus (minimised or hidden counts as out of focus, closing sends a last focus loss), runs the
+/// frame loop and draws the scene and overlays.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly RaylibBackend backend;
+    private bool focused = true;
+
+    public WindowHost(int width = 540, int height = 960, string title = "Quarnvale")
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the game's back button, not a quit key
+        Raylib.SetTargetFPS(60);
+        backend = new RaylibBackend();
+        Engine.Renderer = backend;
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input.ClipboardText = () => Raylib.GetClipboardText_() ?? "";
+        Application.ShareText = text => { Raylib.SetClipboardText(text ?? ""); Log.Info("Text copied to the clipboard for sharing"); };
+    }
+
+    public RaylibBackend Backend => backend;
+
+    /// <summary>Runs until the window closes, the game quits, or <paramref name="seconds"/> of frame time pass; writes a PNG of the last frame when asked.</summary>
+    public int Run(float? seconds, string screenshotPath)
+    {
+        float elapsed = 0f;
+        while (!Raylib.WindowShouldClose() && !Application.isQuitting)
+        {
+            float dt = Raylib.GetFrameTime();
+            if (Time.frameCount == 0 || dt <= 0f) dt = 1f / 60f;
+            elapsed += dt;
+            PollInput();
+            PollFocus();
+            Engine.Frame(dt);
+            bool last = seconds.HasValue && elapsed >= seconds.Value;
+            DrawFrame(last ? screenshotPath : null);
+            if (last) break;
+        }
+        Engine.SendFocus(false);
+        Engine.SendQuit();
+        return 0;
+    }
+
+    private void PollInput()
+    {
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var m = Raylib.GetMousePosition();
+        // Screen points have their origin at the bottom left.
+        Input.SetPointer(new Vector2(m.X, Screen.height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.SetScroll(Raylib.GetMouseWheelMove());
+        foreach (var (key, code) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(key)) Input.PressKey(code);
+            if (Raylib.IsKeyReleased(key)) Input.ReleaseKey(code);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.TapKey(KeyCode.Backspace);
+        int ch;
+        while ((ch = Raylib.GetCharPressed()) != 0) Input.TypeText(char.ConvertFromUtf32(ch));
+    }
+
+    private void PollFocus()
+    {
+        bool now = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+        if (now == focused) return;
+        focused = now;
+        Engine.SendFocus(now);
+    }
+
+    private void DrawFrame(string screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        SceneRenderer.Render(backend);
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) Log.Info($"Screenshot written to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+    }
+
+    private static readonly (KeyboardKey, KeyCode)[] KeyMap =
+    {
+        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return),
+        (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Left, KeyCode.Left),
+        (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+        (KeyboardKey.R, KeyCode.R), (KeyboardKey.G, KeyCode.G), (KeyboardKey.Q, KeyCode.Q), (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.F, KeyCode.F), (KeyboardKey.W, KeyCode.W), (KeyboardKey.A, KeyCode.A), (KeyboardKey.S, KeyCode.S),
+        (KeyboardKey.D, KeyCode.D), (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2),
+        (KeyboardKey.Three, KeyCode.Alpha3), (KeyboardKey.V, KeyCode.V), (KeyboardKey.C, KeyCode.C), (KeyboardKey.X, KeyCode.X),
+        (KeyboardKey.Z, KeyCode.Z), (KeyboardKey.P, KeyCode.P), (KeyboardKey.LeftControl, KeyCode.LeftControl),
+        (KeyboardKey.RightControl, KeyCode.RightControl), (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+    };
+
+    public void Dispose()
+    {
+        backend.Unload();
+        Engine.Renderer = null;
+        Raylib.CloseWindow();
+    }
+}

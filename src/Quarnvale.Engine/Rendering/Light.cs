@@ -1,0 +1,25 @@
+namespace Quarnvale.Engine;
+
+public enum LightType { Directional, Point }
+
+/// <summary>The scene's directional light and switchable point lights (muzzle flashes). Ambient is <see cref="RenderSettings.ambientLight"/>.</summary>
+public class Light : Component
+{
+    internal static readonly List<Light> all = new();
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1f;
+    public float range = 10f;
+
+    public override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+    public override void OnDisable() => all.Remove(this);
+    public static IReadOnlyList<Light> All => all;
+}
+
+public static class RenderSettings
+{
+    public static Color ambientLight = new(0.45f, 0.45f, 0.5f);
+    public static bool fog;
+    public static Color fogColor = new(0.5f, 0.55f, 0.6f);
+    public static float fogDensity = 0.01f;
+}

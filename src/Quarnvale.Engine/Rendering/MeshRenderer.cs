@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Plane, Quad }
+
+/// <summary>Draws one primitive mesh (unit size, centred on the object) with a material.</summary>
+public class MeshRenderer : Component
+{
+    internal static readonly List<MeshRenderer> all = new();
+
+    public PrimitiveType mesh = PrimitiveType.Cube;
+    /// <summary>Each renderer owns its material; clones get their own copy.</summary>
+    public Material material = new();
+    public Material sharedMaterial { get => material; set => material = value; }
+    public bool castShadows = true;
+    private bool registered;
+
+    public override void OnEnable()
+    {
+        if (!registered) { all.Add(this); registered = true; }
+    }
+
+    public override void OnDisable()
+    {
+        if (registered) { all.Remove(this); registered = false; }
+    }
+
+    public static IReadOnlyList<MeshRenderer> All => all;
+
+    /// <summary>Rough world-space centre and radius for culling and sorting.</summary>
+    public (Vector3 centre, float radius) WorldBounds()
+    {
+        var s = transform.lossyScale;
+        float r = 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (mesh == PrimitiveType.Capsule ? 2f : 1.74f);
+        return (transform.position, r);
+    }
+}
+
+public static class PrimitiveFactory
+{
+    /// <summary>Makes an object with a unit primitive mesh, as a quick building block for models and scenery.</summary>
+    public static GameObject Create(PrimitiveType kind, string name = null, Transform parent = null, Color? color = null)
+    {
+        var go = new GameObject(name ?? kind.ToString());
+        if (parent != null) go.transform.SetParent(parent, false);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = kind;
+        if (color.HasValue) mr.material.color = color.Value;
+        return go;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+/// <summary>What a camera pass needs: pose, lens and where to draw.</summary>
+public struct CameraPass
+{
+    public Vector3 position;
+    public Quaternion rotation;
+    public float fieldOfView, near, far;
+    public Color clearColor;
+    public bool clear;
+    public RenderTexture target;
+}
+
+/// <summary>
+/// The drawing side of a host. Everything that touches the GPU sits behind this class; the headless host has none.
+/// 3D calls take left-handed world matrices (the backend converts); 2D calls take pixels with the origin at the top left.
+/// Other parts of the engine add their own drawing calls in partial files of this class.
+/// </summary>
+public abstract partial class RenderBackend
+{
+    public abstract int ScreenWidth { get; }
+    public abstract int ScreenHeight { get; }
+
+    public abstract void BeginCamera(in CameraPass pass);
+    public abstract void DrawPrimitive(PrimitiveType kind, in Matrix4x4 world, Material material);
+    public abstract void EndCamera();
+
+    public abstract void FillRect(float x, float y, float w, float h, Color color);
+    public abstract void DrawTextLine(string text, float x, float y, float size, Color color);
+    public abstract Vector2 MeasureTextLine(string text, float size);
+
+    /// <summary>Primitives and quads drawn this frame (for the benchmark).</summary>
+    public int PrimitivesDrawn { get; protected set; }
+    public int QuadsDrawn { get; protected set; }
+    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; }
+}
+
+/// <summary>Something drawn over the 3D view each frame (screen effects, UI canvases), in ascending order.</summary>
+public interface IOverlayRenderer
+{
+    int OverlayOrder { get; }
+    void DrawOverlay(RenderBackend backend);
+}
+
+/// <summary>Draws a frame: each camera (render-texture cameras first, then by depth), then the overlays.</summary>
+public static class SceneRenderer
+{
+    private static readonly List<IOverlayRenderer> overlays = new();
+    private static readonly List<Camera> cameraOrder = new();
+    private static readonly List<(MeshRenderer r, float d)> transparent = new();
+
+    public static void AddOverlay(IOverlayRenderer o)
+    {
+        if (overlays.Contains(o)) return;
+        overlays.Add(o);
+        overlays.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+    }
+
+    public static void RemoveOverlay(IOverlayRenderer o) => overlays.Remove(o);
+
+    /// <summary>Extra per-camera drawing (particles, lines, billboards), called inside each camera pass.</summary>
+    public static event Action<RenderBackend, Camera> DrawInCamera;
+
+    public static void Render(RenderBackend backend)
+    {
+        backend.ResetCounters();
+        cameraOrder.Clear();
+        foreach (var c in Camera.all) if (c.isActiveAndEnabled) cameraOrder.Add(c);
+        cameraOrder.Sort((a, b) =>
+        {
+            int ta = a.targetTexture != null ? 0 : 1, tb = b.targetTexture != null ? 0 : 1;
+            return ta != tb ? ta.CompareTo(tb) : a.depth.CompareTo(b.depth);
+        });
+        bool firstScreenCamera = true;
+        foreach (var cam in cameraOrder)
+        {
+            bool toTexture = cam.targetTexture != null;
+            var pass = new CameraPass
+            {
+                position = cam.transform.position,
+                rotation = cam.transform.rotation,
+                fieldOfView = cam.fieldOfView,
+                near = cam.nearClipPlane,
+                far = cam.farClipPlane,
+                clearColor = cam.backgroundColor,
+                clear = toTexture || firstScreenCamera || cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox,
+                target = cam.targetTexture,
+            };
+            if (!toTexture) firstScreenCamera = false;
+            backend.BeginCamera(pass);
+            DrawRenderers(backend, cam);
+            DrawInCamera?.Invoke(backend, cam);
+            backend.EndCamera();
+        }
+        foreach (var o in overlays.ToArray()) o.DrawOverlay(backend);
+    }
+
+    private static void DrawRenderers(RenderBackend backend, Camera cam)
+    {
+        transparent.Clear();
+        var camPos = cam.transform.position;
+        var camFwd = cam.transform.forward;
+        foreach (var r in MeshRenderer.all)
+        {
+            if (!r.isActiveAndEnabled) continue;
+            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            var (centre, radius) = r.WorldBounds();
+            var toObj = centre - camPos;
+            float along = Vector3.Dot(toObj, camFwd);
+            if (along < -radius || along - radius > cam.farClipPlane) continue;
+            if (r.material.isTransparent) { transparent.Add((r, along)); continue; }
+            backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+        }
+        transparent.Sort((a, b) => b.d.CompareTo(a.d));
+        foreach (var (r, _) in transparent)
+            backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+    }
+
+    internal static void Reset() => overlays.Clear();
+}

@@ -1,0 +1,20 @@
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>Registers the game's scenes and picks the first one.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(CommandLine options)
+    {
+        SceneManager.Register(TestScene.Name, TestScene.Build);
+    }
+
+    public static string FirstScene(CommandLine options) =>
+        options.Demo switch
+        {
+            null => TestScene.Name,
+            var d when SceneManager.IsRegistered(d) => d,
+            var d => throw new ArgumentException($"No demo scene named '{d}'"),
+        };
+}

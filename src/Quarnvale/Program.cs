@@ -1,0 +1,51 @@
+using Quarnvale.Engine;
+using Quarnvale.Engine.Platform;
+
+namespace Quarnvale;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
+        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "quarnvale.log"));
+        Log.Info($"Quarnvale starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataDirectory}");
+
+        try
+        {
+            GameScenes.RegisterAll(options);
+            if (options.Headless)
+            {
+                var host = new HeadlessHost();
+                SceneManager.LoadSceneImmediate(GameScenes.FirstScene(options));
+                return host.Run(options.Seconds);
+            }
+            using var window = new WindowHost();
+            SceneManager.LoadSceneImmediate(GameScenes.FirstScene(options));
+            return window.Run(options.Seconds, options.ScreenshotPath);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Fatal: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.Info("Quarnvale stopped");
+            Log.CloseFile();
+        }
+    }
+}
