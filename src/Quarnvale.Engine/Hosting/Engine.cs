@@ -47,7 +47,7 @@ public static class Engine
                 fixedAccumulator -= Time.fixedDeltaTime;
                 foreach (var s in systems) s.FixedStep(Time.fixedDeltaTime);
             }
-            if (steps >= 16) fixedAccumulator = 0f;
+            if (fixedAccumulator >= Time.fixedDeltaTime) fixedAccumulator = 0f;   // too far behind: drop the backlog
         }
 
         World.CommitUpdateList();
@@ -71,10 +71,10 @@ public static class Engine
     public static void SendFocus(bool focused)
     {
         Application.isFocused = focused;
-        World.Broadcast(c => c.OnApplicationFocus(focused));
+        World.Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused));
     }
 
-    public static void SendQuit() => World.Broadcast(c => c.OnApplicationQuit());
+    public static void SendQuit() => World.Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
 
     /// <summary>Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state.</summary>
     public static void Reset()
@@ -86,6 +86,9 @@ public static class Engine
         SceneManager.Reset();
         Templates.ClearBuilt();
         Input.Reset();
+        Camera.all.Clear();
+        Light.all.Clear();
+        MeshRenderer.all.Clear();
         Time.Reset();
         fixedAccumulator = 0f;
         Application.isFocused = true;

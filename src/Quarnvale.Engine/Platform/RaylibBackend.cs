@@ -68,13 +68,12 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             inTexture = true;
         }
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
-        var fwd = Vector3.Transform(Vector3.UnitZ, pass.rotation);
-        var up = Vector3.Transform(Vector3.UnitY, pass.rotation);
+        var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
         {
-            Position = FrameConvert.ToRightHanded(pass.position),
-            Target = FrameConvert.ToRightHanded(pass.position + fwd),
-            Up = FrameConvert.ToRightHanded(up),
+            Position = eye,
+            Target = target,
+            Up = up,
             FovY = pass.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
