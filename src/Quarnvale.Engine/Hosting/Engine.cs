@@ -36,6 +36,16 @@ public static class Engine
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
     public static void Frame(float unscaledDelta)
     {
+        InFrame = true;
+        try { RunFrame(unscaledDelta); }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>True while a frame runs; code called between frames (a host opening the first scene, tests) sees false.</summary>
+    public static bool InFrame { get; private set; }
+
+    private static void RunFrame(float unscaledDelta)
+    {
         Time.Advance(unscaledDelta);
 
         if (Time.deltaTime > 0f)

@@ -133,7 +133,8 @@ internal static class Routines
 
     private static void Advance(Coroutine co)
     {
-        co.lastAdvanceFrame = Time.frameCount;
+        // Between frames the frame count already names the coming frame, in which the routine may resume.
+        co.lastAdvanceFrame = Engine.InFrame ? Time.frameCount : Time.frameCount - 1;
         while (!co.finished)
         {
             if (co.owner.destroyed) { co.finished = true; return; }
