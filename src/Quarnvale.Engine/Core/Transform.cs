@@ -191,14 +191,15 @@ public partial class Transform : Component
             localScl = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
 
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) World.PropagateActivation(gameObject, nowActive);
     }
 
-    /// <summary>Hook for subclasses (RectTransform) that cache layout against their parent.</summary>
-    protected virtual void OnParentChanged() { }
+    /// <summary>Hook for subclasses (RectTransform) that cache layout against their parent.
+    /// <paramref name="worldPositionStays"/> tells whether the world pose was kept (else the local pose was).</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
@@ -288,7 +289,7 @@ public partial class Transform : Component
         parentTransform = newParent;
         newParent.children.Add(this);
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(false);
     }
 
     internal void CopyLocalFrom(Transform other)

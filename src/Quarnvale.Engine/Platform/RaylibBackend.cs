@@ -159,6 +159,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
 
     public void Unload()
     {
+        UnloadUI();
         UnloadText();
         Raylib.UnloadShader(litShader);
         Raylib.UnloadTexture(whiteTexture);
