@@ -24,3 +24,10 @@ public class wallManager : Component
 public class enemy : Component
 {
 }
+
+/// <summary>Stand-in first-person player: only its life.</summary>
+public class player : Component
+{
+    public float life;
+    public float maxLife;
+}
