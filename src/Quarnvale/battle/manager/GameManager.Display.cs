@@ -35,6 +35,8 @@ public partial class GameManager
         return f > r ? (int)floor : (int)MathF.Ceiling(share);
     }
 
+    private static bool Registered(string template) => !string.IsNullOrEmpty(template) && Templates.IsRegistered(template);
+
     public void SetMoneyShow()
     {
         if (moneyShow != null) moneyShow.text = MoneyNum.ToString();
@@ -57,7 +59,7 @@ public partial class GameManager
 
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
-        var go = AssetRefs.Spawn(gs.matter?.offTimeUI, UINode) ?? new GameObject("offTimeUI", typeof(RectTransform));
+        var go = Registered(gs.matter?.offTimeUI) ? Templates.Spawn(gs.matter.offTimeUI, UINode) : new GameObject("offTimeUI", typeof(RectTransform));
         if (go.transform.parent == null && UINode != null) go.transform.SetParent(UINode, false);
         (go.GetComponent<offTimeUI>() ?? go.AddComponent<offTimeUI>()).SetUIState(allSeconds, alPrice);
     }
@@ -66,7 +68,7 @@ public partial class GameManager
     public void HitNumUI(Vector3 shellPos, float power, bool headShoot, bool HPower)
     {
         var cam = Camera.main;
-        var go = AssetRefs.Template(bloodUI) != null ? AssetRefs.Spawn(bloodUI, UINodeLit) : null;
+        var go = Registered(bloodUI) ? Templates.Spawn(bloodUI, UINodeLit) : null;
         if (go == null) return;
         if (cam != null)
         {
@@ -87,7 +89,7 @@ public partial class GameManager
         {
             var card = cards[i];
             if (card == null) continue;
-            var go = AssetRefs.Template(gs.matter?.chooseItemAni) != null ? AssetRefs.Spawn(gs.matter.chooseItemAni, UINode) : null;
+            var go = Registered(gs.matter?.chooseItemAni) ? Templates.Spawn(gs.matter.chooseItemAni, UINode) : null;
             if (go == null) continue;
             var item = go.GetComponentInChildren<chooseUIItem>(true);
             if (item != null) FillCard(item, card);

@@ -25,7 +25,7 @@ public partial class GameManager
         {
             battleEnded = true;
             BattleServices.PlayAudio(gs.matter?.win);
-            var banner = AssetRefs.Spawn(gs.matter?.GameDone, UINode);
+            var banner = Registered(gs.matter?.GameDone) ? Templates.Spawn(gs.matter.GameDone, UINode) : null;
             int small;
             if (gs.levelKind == AllLevelKind.stand)
             {

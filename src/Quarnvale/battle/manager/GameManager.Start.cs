@@ -157,7 +157,7 @@ public partial class GameManager
         if (ScenceNode != null)
             for (int i = ScenceNode.childCount - 1; i >= 0; i--) Destroy(ScenceNode.GetChild(i).gameObject);
         string url = gs.nowMapConfig?.mapURL;
-        var model = !string.IsNullOrEmpty(url) && Templates.Get(url) != null ? Templates.Spawn(url, ScenceNode) : null;
+        var model = MapBuilder.Build(url, ScenceNode);
         nowMapData = model != null ? model.GetComponent<mapData>() : null;
         if (allUI != null) allUI.gameObject.SetActive(false);
         var route = nowMapData != null ? nowMapData.RouteOf(gs.nowMapConfig) : null;
@@ -182,7 +182,7 @@ public partial class GameManager
     public void SetPlayerNode()
     {
         var route = BattleTables.Route();
-        var go = AssetRefs.Template(playerNode) != null ? AssetRefs.Spawn(playerNode, PlayerBorn) : null;
+        var go = Templates.IsRegistered(playerNode ?? "") ? Templates.Spawn(playerNode, PlayerBorn) : null;
         if (go == null) { Log.Error($"Player rig '{playerNode}' is missing; the battle cannot start"); return; }
         if (route?.startPoint != null)
         {

@@ -105,7 +105,7 @@ public partial class GameManager : Component
     /// </summary>
     public T MakeScreen<T>(string template) where T : Component, new()
     {
-        GameObject go = AssetRefs.Template(template) != null ? AssetRefs.Spawn(template, UINode) : null;
+        GameObject go = template != null && Templates.IsRegistered(template) ? Templates.Spawn(template, UINode) : null;
         if (go == null)
         {
             go = new GameObject(template ?? typeof(T).Name, typeof(RectTransform));

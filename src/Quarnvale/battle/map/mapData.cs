@@ -111,7 +111,7 @@ public class mapData : Component
         var gs = GameSet.instance;
         string url = ModelOf(key, gs);
         if (url == null) { Log.Error($"Enemy key '{key}' does not resolve to a model"); return null; }
-        var go = Templates.Get(url) != null ? Templates.Spawn(url, null) : null;
+        var go = Templates.IsRegistered(url) ? Templates.Spawn(url, null) : null;
         var e = go != null ? go.GetComponent<enemy>() : null;
         if (e == null)
         {

@@ -37,7 +37,7 @@ public static class BattleServices
         if (count <= 0) { done?.Invoke(); return; }
         for (int i = 0; i < count; i++)
         {
-            var go = AssetRefs.Template(template) != null ? AssetRefs.Spawn(template, parent) : new GameObject("coin");
+            var go = !string.IsNullOrEmpty(template) && Templates.IsRegistered(template) ? Templates.Spawn(template, parent) : new GameObject("coin", typeof(RectTransform));
             if (go.transform.parent != parent && parent != null) go.transform.SetParent(parent, false);
             go.transform.position = from;
             var scatter = from + new Vector3(Rng.Range(-120f, 120f), Rng.Range(-120f, 120f), 0f);

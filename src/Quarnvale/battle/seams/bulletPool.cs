@@ -30,7 +30,7 @@ public class bulletPool : Component
         {
             var list = GameSet.instance.matter?.addBlood;
             string name = list != null && list.Count > 0 ? list[Math.Clamp(id, 0, list.Count - 1)] : null;
-            var go = AssetRefs.Spawn(name, parent) ?? new GameObject("addBlood");
+            var go = !string.IsNullOrEmpty(name) && Templates.IsRegistered(name) ? Templates.Spawn(name, parent) : new GameObject("addBlood", typeof(RectTransform));
             popup = go.GetComponent<addBlood>() ?? go.AddComponent<addBlood>();
             popup.id = id;
         }
