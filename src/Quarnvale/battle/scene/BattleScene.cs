@@ -19,6 +19,7 @@ public static class BattleScene
         var gs = GameSet.instance;
         // Opened directly (a demo run), the shared state has not booted through the menu yet.
         if (!gs.IsLoaded) gs.SetGameConfig();
+        if (!gs.HasLangKey("ingame1")) gs.ReadLocalLang();
         if (string.IsNullOrEmpty(gs.nowMapConfig?.mapURL) && gs.matter != null && gs.matter.mapConfigs.Count > 0)
             gs.nowMapConfig = gs.matter.mapConfigs[Math.Clamp(gs.mapIndex, 0, gs.matter.mapConfigs.Count - 1)];
         BattleTemplates.RegisterAll();
