@@ -57,6 +57,7 @@ internal sealed class BattleWorld : IDisposable
         Log.ToConsole = false;
         Log.Written += OnLog;
         Screen.SetSize(540, 960);
+        BattleServices.played.Clear();
         var gs = GameSet.instance;
         gs.SetGameConfig();
         gs.ReadLocalLang();
