@@ -14,13 +14,26 @@ public class CloudDataTests
 
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
+    /// <summary>
+    /// The boot's daily upkeep reshuffles the wheel's prize pool for the run; apart from that order the
+    /// loaded configuration must equal <paramref name="expected"/>.
+    /// </summary>
+    private static void AssertSameConfiguration(matter expected, matter actual)
+    {
+        static string Entry(NineBox b) => $"{b.pr}:{b.price.kind}:{b.price.num}:{b.price.id}:{b.price.level}";
+        Assert.Equal(expected.allRotatePrice.Select(Entry).OrderBy(e => e, StringComparer.Ordinal),
+            actual.allRotatePrice.Select(Entry).OrderBy(e => e, StringComparer.Ordinal));
+        expected.allRotatePrice = actual.allRotatePrice;
+        Assert.Equal(StateJsonText.Write(expected), StateJsonText.Write(actual));
+    }
+
     [Fact]
     public void Without_a_remote_configuration_the_assets_stand()
     {
         using var w = new StateTestWorld();
         var asset = Asset();
         var gs = BootWith(w, null);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        AssertSameConfiguration(asset, gs.matter);
     }
 
     [Fact]
@@ -36,7 +49,7 @@ public class CloudDataTests
         Assert.Equal(2, gs.matter.insertADConfig.playIndex);
         Assert.Equal(180, gs.matter.insertADConfig.NoADTime);
         Assert.Equal(65, gs.matter.doubleChoosePr);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        AssertSameConfiguration(asset, gs.matter);
     }
 
     [Fact]
@@ -158,7 +171,7 @@ public class CloudDataTests
         Assert.NotNull(local);
         var asset = Asset();
         var gs = BootWith(w, Resources.LoadText("json/localConfig"));
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        AssertSameConfiguration(asset, gs.matter);
         Assert.False(w.LoggedAt(LogLevel.Warn, "Remote"));
     }
 }
