@@ -9,6 +9,7 @@ public static class GameScenes
     {
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(UiDemo.Name, UiDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(60);
         backend = new RaylibBackend();
         Engine.Renderer = backend;
+        Audio.Install(RaylibAudio.TryOpen());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.ClipboardText = () => Raylib.GetClipboardText_() ?? "";
         Application.ShareText = text => { Raylib.SetClipboardText(text ?? ""); Log.Info("Text copied to the clipboard for sharing"); };
@@ -88,6 +89,8 @@ public sealed class WindowHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Draw calls still waiting in the batch are not on the screen yet; without this the capture misses them.
+        Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
@@ -111,6 +114,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Uninstall();
         backend.Unload();
         Engine.Renderer = null;
         Raylib.CloseWindow();
