@@ -14,13 +14,22 @@ public class CloudDataTests
 
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
+    /// <summary>The tuning asset as text, with the wheel pool (shuffled in place by the daily upkeep) in a fixed order.</summary>
+    private static string Text(matter m)
+    {
+        var pool = m.allRotatePrice;
+        m.allRotatePrice = pool.OrderBy(StateJsonText.Write).ToList();
+        try { return StateJsonText.Write(m); }
+        finally { m.allRotatePrice = pool; }
+    }
+
     [Fact]
     public void Without_a_remote_configuration_the_assets_stand()
     {
         using var w = new StateTestWorld();
         var asset = Asset();
         var gs = BootWith(w, null);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Text(asset), Text(gs.matter));
     }
 
     [Fact]
@@ -36,7 +45,7 @@ public class CloudDataTests
         Assert.Equal(2, gs.matter.insertADConfig.playIndex);
         Assert.Equal(180, gs.matter.insertADConfig.NoADTime);
         Assert.Equal(65, gs.matter.doubleChoosePr);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Text(asset), Text(gs.matter));
     }
 
     [Fact]
@@ -158,7 +167,7 @@ public class CloudDataTests
         Assert.NotNull(local);
         var asset = Asset();
         var gs = BootWith(w, Resources.LoadText("json/localConfig"));
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Text(asset), Text(gs.matter));
         Assert.False(w.LoggedAt(LogLevel.Warn, "Remote"));
     }
 }
