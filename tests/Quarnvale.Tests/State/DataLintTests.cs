@@ -117,6 +117,7 @@ public class DataLintTests
     {
         var rows = Load<AllExpConfigData>("gameConfig/AllExpConfigData").expConfig.expDatas;
         Assert.True(rows.Count >= 60);
+        Assert.True(rows[0].targetExp > 0, "a fresh player must not start with a level-up");
         for (int i = 1; i < rows.Count; i++)
         {
             Assert.True(rows[i].targetExp > rows[i - 1].targetExp, $"level {i}");
