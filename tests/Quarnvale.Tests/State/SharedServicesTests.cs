@@ -57,3 +57,32 @@ public class SharedServicesTests
         Assert.Equal("<color=#FFFF00>3</color>", GameSet.instance.AddTextColor("3", "#FFFF00"));
     }
 }
+
+public class ClipLengthTests
+{
+    [Theory]
+    [InlineData("open", 1.5f)]
+    [InlineData("close", 0.25f)]
+    [InlineData("Open", 0f)]
+    [InlineData("", 0f)]
+    [InlineData(null, 0f)]
+    public void GetClipLength_finds_the_clip_by_exact_name(string name, float length)
+    {
+        using var w = new StateTestWorld();
+        var animator = new GameObject("box").AddComponent<Animator>();
+        var controller = new AnimatorController();
+        controller.AddState("a", new AnimationClip("open", 1.5f));
+        controller.AddState("b", new AnimationClip("close", 0.25f));
+        controller.AddState("c", new AnimationClip("open", 9f));
+        animator.runtimeAnimatorController = controller;
+        Assert.Equal(length, GameSet.instance.GetClipLength(animator, name));
+    }
+
+    [Fact]
+    public void GetClipLength_without_an_animator_or_controller_is_zero()
+    {
+        using var w = new StateTestWorld();
+        Assert.Equal(0f, GameSet.instance.GetClipLength(null, "open"));
+        Assert.Equal(0f, GameSet.instance.GetClipLength(new GameObject("x").AddComponent<Animator>(), "open"));
+    }
+}
