@@ -14,13 +14,11 @@ public class CloudDataTests
 
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
-    /// <summary>The tuning asset as text, with the wheel pool (shuffled in place by the daily upkeep) in a fixed order.</summary>
-    private static string Text(matter m)
+    /// <summary>The tuning as text, with the wheel's prize pool in a fixed order: the boot's daily wheel draw reshuffles it for the run.</summary>
+    private static string Comparable(matter m)
     {
-        var pool = m.allRotatePrice;
-        m.allRotatePrice = pool.OrderBy(StateJsonText.Write).ToList();
-        try { return StateJsonText.Write(m); }
-        finally { m.allRotatePrice = pool; }
+        m.allRotatePrice = m.allRotatePrice.OrderBy(n => StateJsonText.Write(n), StringComparer.Ordinal).ToList();
+        return StateJsonText.Write(m);
     }
 
     [Fact]
@@ -29,7 +27,7 @@ public class CloudDataTests
         using var w = new StateTestWorld();
         var asset = Asset();
         var gs = BootWith(w, null);
-        Assert.Equal(Text(asset), Text(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -45,7 +43,7 @@ public class CloudDataTests
         Assert.Equal(2, gs.matter.insertADConfig.playIndex);
         Assert.Equal(180, gs.matter.insertADConfig.NoADTime);
         Assert.Equal(65, gs.matter.doubleChoosePr);
-        Assert.Equal(Text(asset), Text(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -167,7 +165,7 @@ public class CloudDataTests
         Assert.NotNull(local);
         var asset = Asset();
         var gs = BootWith(w, Resources.LoadText("json/localConfig"));
-        Assert.Equal(Text(asset), Text(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
         Assert.False(w.LoggedAt(LogLevel.Warn, "Remote"));
     }
 }
