@@ -8,6 +8,7 @@ public static class GameScenes
     public static void RegisterAll(CommandLine options)
     {
         SceneManager.Register(TestScene.Name, TestScene.Build);
+        SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>
