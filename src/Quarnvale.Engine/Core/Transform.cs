@@ -72,9 +72,19 @@ public partial class Transform : Component
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>
+    /// World to local. A transform scaled to nothing on some axis (a popup at the start of its pop-in) has no
+    /// inverse; its scale is then taken as 1 so points stay finite instead of turning into NaN.
+    /// </summary>
     public Matrix4x4 worldToLocalMatrix
     {
-        get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            if (Matrix4x4.Invert(localToWorldMatrix, out var inv)) return inv;
+            var rigid = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            Matrix4x4.Invert(rigid, out inv);
+            return inv;
+        }
     }
 
     public Vector3 position
@@ -170,13 +180,18 @@ public partial class Transform : Component
         var worldRotation = rotation;
         var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        var oldScene = gameObject.scene;
 
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.UnregisterRoot(gameObject);
 
         parentTransform = newParent;
         if (newParent != null) newParent.children.Add(this);
-        else World.RegisterRoot(gameObject);
+        else
+        {
+            gameObject.sceneOwner = oldScene;   // a child taken out stays in its parent's scene
+            World.RegisterRoot(gameObject);
+        }
 
         if (worldPositionStays)
         {
@@ -186,14 +201,15 @@ public partial class Transform : Component
             localScl = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
 
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) World.PropagateActivation(gameObject, nowActive);
     }
 
-    /// <summary>Hook for subclasses (RectTransform) that cache layout against their parent.</summary>
-    protected virtual void OnParentChanged() { }
+    /// <summary>Hook for subclasses (RectTransform) that cache layout against their parent.
+    /// <paramref name="worldPositionStays"/> tells whether the world pose was kept (else the local pose was).</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
@@ -283,7 +299,7 @@ public partial class Transform : Component
         parentTransform = newParent;
         newParent.children.Add(this);
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(false);
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -8,9 +8,13 @@ namespace Quarnvale.Engine.Platform;
 public sealed unsafe partial class RaylibBackend
 {
     public const string FontResource = "fonts/DejaVuSans.ttf";
+    public const string BoldFontResource = "fonts/DejaVuSans-Bold.ttf";
     private const int FontBaseSize = 48;
-    private Font font;
-    private bool fontLoaded;
+    // Big text is drawn from a second, larger atlas so it stays sharp.
+    private const int FontLargeSize = 112;
+    private const float LargeFromPixels = 64f;
+    private Font font, fontLarge, fontBold, fontBoldLarge;
+    private bool fontLoaded, extraFontsLoaded;
 
     /// <summary>Latin-1, the arrows and symbols the game's texts use.</summary>
     public static int[] FontCodepoints()
@@ -31,13 +35,31 @@ public sealed unsafe partial class RaylibBackend
             font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             fontLoaded = true;
+            fontLarge = LoadExtra(path, FontLargeSize, cps, font);
+            var boldPath = Path.Combine(DataPaths.AssetsDirectory, BoldFontResource);
+            fontBold = File.Exists(boldPath) ? LoadExtra(boldPath, FontBaseSize, cps, font) : font;
+            fontBoldLarge = File.Exists(boldPath) ? LoadExtra(boldPath, FontLargeSize, cps, fontLarge) : fontLarge;
+            extraFontsLoaded = true;
         }
         else
         {
             Log.Warn($"Font '{path}' is missing; using the built-in font");
             font = Raylib.GetFontDefault();
+            fontLarge = fontBold = fontBoldLarge = font;
         }
     }
+
+    private static Font LoadExtra(string path, int size, int[] cps, Font fallback)
+    {
+        var f = Raylib.LoadFontEx(path, size, cps, cps.Length);
+        if (f.Texture.Id == 0) { Log.Warn($"Font '{path}' at {size}px could not be loaded"); return fallback; }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    /// <summary>The atlas that suits a pixel size and weight.</summary>
+    internal Font FontFor(float sizePixels, bool bold) =>
+        sizePixels > LargeFromPixels ? (bold ? fontBoldLarge : fontLarge) : (bold ? fontBold : font);
 
     public Font Font => font;
 
@@ -53,6 +75,11 @@ public sealed unsafe partial class RaylibBackend
 
     private void UnloadText()
     {
+        if (extraFontsLoaded)
+        {
+            foreach (var f in new[] { fontLarge, fontBold, fontBoldLarge }.Distinct())
+                if (f.Texture.Id != font.Texture.Id) Raylib.UnloadFont(f);
+        }
         if (fontLoaded) Raylib.UnloadFont(font);
     }
 }

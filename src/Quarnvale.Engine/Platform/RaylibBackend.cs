@@ -70,13 +70,12 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         }
         else BeginSceneCapture();
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
-        var fwd = Vector3.Transform(Vector3.UnitZ, pass.rotation);
-        var up = Vector3.Transform(Vector3.UnitY, pass.rotation);
+        var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
         {
-            Position = FrameConvert.ToRightHanded(pass.position),
-            Target = FrameConvert.ToRightHanded(pass.position + fwd),
-            Up = FrameConvert.ToRightHanded(up),
+            Position = eye,
+            Target = target,
+            Up = up,
             FovY = pass.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
@@ -162,6 +161,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
 
     public void Unload()
     {
+        UnloadUI();
         UnloadText();
         UnloadEffects();
         Raylib.UnloadShader(litShader);

@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // Draws still waiting in the batch reach the screen only at EndDrawing: flush them so the image has them.
+        // Draw calls still waiting in the batch are not on the screen yet; without this the capture misses them.
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+public enum FontStyle { Normal, Bold }
+
+/// <summary>
+/// A text label in the game's TTF font, with rich-text colour spans (see <see cref="RichText"/>).
+/// Sizes are canvas units. Long lines wrap at the rectangle's width unless the horizontal mode is Overflow;
+/// lines below the rectangle still show unless the vertical mode is Truncate. Best fit is not offered.
+/// </summary>
+public class Text : Graphic
+{
+    private string textValue = "";
+    public int fontSize = 40;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+    public bool supportRichText = true;
+    /// <summary>Kept for callers that switch it; text never shrinks to fit.</summary>
+    public bool resizeTextForBestFit;
+    public float lineSpacing = 1f;
+    public FontStyle fontStyle = FontStyle.Normal;
+
+    private readonly TextLayout layout = new();
+    private string builtText;
+    private int builtSize;
+    private float builtWidth = float.NaN, builtSpacing;
+    private bool builtRich, builtBold, builtMeasuredByRenderer;
+    private HorizontalWrapMode builtWrap;
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    /// <summary>Width of the text on one line (no wrapping).</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.Build(textValue, supportRichText, fontSize, fontStyle == FontStyle.Bold, float.PositiveInfinity, lineSpacing);
+            return l.width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the rectangle's width.</summary>
+    public float preferredHeight => Layout().height;
+
+    public override Vector2 preferredSize => new(preferredWidth, preferredHeight);
+
+    /// <summary>Number of lines as laid out now.</summary>
+    public int lineCount => Layout().lines.Count;
+
+    internal TextLayout Layout()
+    {
+        float w = horizontalOverflow == HorizontalWrapMode.Wrap && rectTransform != null ? rectTransform.rect.width : float.PositiveInfinity;
+        bool measured = Engine.Renderer != null;
+        bool bold = fontStyle == FontStyle.Bold;
+        if (builtText != textValue || builtSize != fontSize || builtWidth != w || builtRich != supportRichText ||
+            builtSpacing != lineSpacing || builtBold != bold || builtWrap != horizontalOverflow || builtMeasuredByRenderer != measured)
+        {
+            layout.Build(textValue, supportRichText, fontSize, bold, w, lineSpacing);
+            builtText = textValue; builtSize = fontSize; builtWidth = w; builtRich = supportRichText;
+            builtSpacing = lineSpacing; builtBold = bold; builtWrap = horizontalOverflow; builtMeasuredByRenderer = measured;
+        }
+        return layout;
+    }
+
+    internal override void Draw(UIDrawContext ctx)
+    {
+        if (string.IsNullOrEmpty(textValue) || rectTransform == null) return;
+        var l = Layout();
+        var r = rectTransform.rect;
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch
+        {
+            0 => r.yMax,
+            1 => r.center.Y + l.height * 0.5f,
+            _ => r.yMin + l.height,
+        };
+        var baseColor = drawColor;
+        foreach (var line in l.lines)
+        {
+            if (verticalOverflow == VerticalWrapMode.Truncate && top - line.top - line.height < r.yMin - 0.5f) break;
+            float left = col switch
+            {
+                0 => r.xMin,
+                1 => r.center.X - line.width * 0.5f,
+                _ => r.xMax - line.width,
+            };
+            for (int i = 0; i < line.runCount; i++)
+            {
+                var run = l.runs[line.firstRun + i];
+                var c = run.color.HasValue ? run.color.Value.WithAlpha(run.color.Value.a * baseColor.a) : baseColor;
+                // Smaller runs sit on the line's baseline area: align their bottoms.
+                float y = top - line.top - (line.height - run.size * TextMetrics.LineHeightFactor * lineSpacing);
+                ctx.DrawText(transform, run.text, new Vector2(left + run.x, y), run.size, c, run.bold);
+            }
+        }
+    }
+}
