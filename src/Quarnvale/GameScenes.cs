@@ -8,13 +8,14 @@ public static class GameScenes
     public static void RegisterAll(CommandLine options)
     {
         SceneManager.Register(TestScene.Name, TestScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(UiDemo.Name, UiDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>
         options.Demo switch
         {
-            null => TestScene.Name,
+            null => MainScene.Name,
             var d when SceneManager.IsRegistered(d) => d,
             var d => throw new ArgumentException($"No demo scene named '{d}'"),
         };

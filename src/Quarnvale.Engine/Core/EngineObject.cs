@@ -51,13 +51,13 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(GameObject go)
     {
         if (!IsAlive(go)) return;
-        go.transform.root.gameObject.persistent = true;
+        World.MakePersistent(go.transform.root.gameObject);
     }
 
     /// <summary>
     /// Clones an object with its whole hierarchy and components. Component fields are copied;
-    /// references that point into the cloned hierarchy are redirected to the clone, lists and arrays
-    /// are copied (so clones never share a list), other references are shared.
+    /// references that point into the cloned hierarchy are redirected to the clone, lists, arrays and
+    /// dictionaries are copied (so clones never share one), other references are shared.
     /// </summary>
     public static T Instantiate<T>(T original, Transform parent = null, bool worldPositionStays = false) where T : EngineObject
     {
@@ -68,20 +68,23 @@ public abstract class EngineObject
             null => throw new ArgumentNullException(nameof(original), "Instantiate of a missing object"),
             _ => throw new ArgumentException("Only game objects and components can be instantiated"),
         };
-        var clone = Cloner.Clone(sourceObject, parent, worldPositionStays);
-        if (original is GameObject) return (T)(EngineObject)clone;
-        var comp = (Component)(EngineObject)original;
-        int index = sourceObject.components.IndexOf(comp);
-        return (T)(EngineObject)clone.components[index];
+        if (!IsAlive(original)) throw new ArgumentException("Instantiate of a destroyed object");
+        Cloner.Clone(sourceObject, parent, worldPositionStays, out var map);
+        return (T)map[original];
     }
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent = null) where T : EngineObject
     {
-        var sourceObject = original is Component c ? c.gameObject : original as GameObject;
-        var clone = Cloner.Clone(sourceObject, parent, false, position, rotation);
-        if (original is GameObject) return (T)(EngineObject)clone;
-        int index = sourceObject.components.IndexOf((Component)(EngineObject)original);
-        return (T)(EngineObject)clone.components[index];
+        var sourceObject = original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            null => throw new ArgumentNullException(nameof(original), "Instantiate of a missing object"),
+            _ => throw new ArgumentException("Only game objects and components can be instantiated"),
+        };
+        if (!IsAlive(original)) throw new ArgumentException("Instantiate of a destroyed object");
+        Cloner.Clone(sourceObject, parent, false, out var map, position, rotation);
+        return (T)map[original];
     }
 
     public static T FindObjectOfType<T>() where T : class => World.FindObjectOfType<T>();

@@ -22,6 +22,9 @@ public static class MethodCache
 
     public static bool HasMethod(object target, string name) => Lookup(target.GetType(), name).Length > 0;
 
+    /// <summary>The methods of <paramref name="type"/> named <paramref name="name"/> that take at most one argument.</summary>
+    public static IReadOnlyList<MethodInfo> Find(Type type, string name) => Lookup(type, name);
+
     /// <summary>Calls <paramref name="name"/> on the target with no argument or with <paramref name="arg"/>; false if there is no such method.</summary>
     public static bool TryCall(object target, string name, object arg = null)
     {

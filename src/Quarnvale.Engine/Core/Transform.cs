@@ -180,13 +180,18 @@ public partial class Transform : Component
         var worldRotation = rotation;
         var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        var oldScene = gameObject.scene;
 
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.UnregisterRoot(gameObject);
 
         parentTransform = newParent;
         if (newParent != null) newParent.children.Add(this);
-        else World.RegisterRoot(gameObject);
+        else
+        {
+            gameObject.sceneOwner = oldScene;   // a child taken out stays in its parent's scene
+            World.RegisterRoot(gameObject);
+        }
 
         if (worldPositionStays)
         {

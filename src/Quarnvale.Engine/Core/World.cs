@@ -16,7 +16,7 @@ internal static class World
     internal static int suspendLifecycle;   // >0 while cloning
     internal static int buildingPrototypes; // >0 while a template builder runs: new objects become prototypes
 
-    internal static Scene activeScene = new("Untitled");
+    internal static Scene activeScene = new("Untitled") { isLoaded = true };
     internal static readonly Scene persistentScene = new("DontDestroyOnLoad");
 
     // Roots -------------------------------------------------------------------
@@ -24,16 +24,30 @@ internal static class World
     internal static void RegisterRoot(GameObject go)
     {
         if (go.isPrototype) return;
-        var scene = go.persistent ? persistentScene : (go.sceneOwner ?? activeScene);
+        // A root joins the scene it already belongs to (an object taken out from under a parent stays in its
+        // parent's scene); a scene that has been unloaded meanwhile gives way to the active one.
+        var scene = go.persistent ? persistentScene : go.sceneOwner;
+        if (scene == null || (scene != persistentScene && !scene.isLoaded)) scene = activeScene;
         go.sceneOwner = scene;
+        go.persistent = scene == persistentScene;
         if (!scene.roots.Contains(go)) scene.roots.Add(go);
     }
 
+    /// <summary>Takes a root out of its scene's root list when it is parented; it keeps its scene for a later un-parenting.</summary>
     internal static void UnregisterRoot(GameObject go)
     {
         go.sceneOwner?.roots.Remove(go);
-        if (go.persistent && !persistentScene.roots.Contains(go)) { } // a persistent root parented away stops being persistent
         go.persistent = false;
+    }
+
+    /// <summary>Moves a root into the scene that survives scene loads.</summary>
+    internal static void MakePersistent(GameObject root)
+    {
+        if (root.isPrototype || root.transform.parentTransform != null) return;
+        root.sceneOwner?.roots.Remove(root);
+        root.persistent = true;
+        root.sceneOwner = persistentScene;
+        if (!persistentScene.roots.Contains(root)) persistentScene.roots.Add(root);
     }
 
     internal static int RootIndex(GameObject go) => go.sceneOwner?.roots.IndexOf(go) ?? 0;
@@ -262,12 +276,13 @@ internal static class World
         }
     }
 
-    internal static void Broadcast(Action<Component> call)
+    internal static void Broadcast(string what, Action<Component> call)
     {
+        // One failing receiver must not keep the others from hearing (focus loss saves progress).
         foreach (var c in updateList.ToArray())
-            if (c.running && !c.destroyed) call(c);
+            if (c.running && !c.destroyed) SafeCall(c, what, () => call(c));
         foreach (var c in pendingUpdate.ToArray())
-            if (c.running && !c.destroyed) call(c);
+            if (c.running && !c.destroyed) SafeCall(c, what, () => call(c));
     }
 
     private static void SafeCall(Component c, string what, Action a)

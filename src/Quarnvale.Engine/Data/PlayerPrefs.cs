@@ -11,6 +11,8 @@ public static class PlayerPrefs
 {
     private static Dictionary<string, JsonElement> values;
     private static string filePath;
+    /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
+    private static bool fileBlocked;
 
     public static string FilePath => filePath ??= Path.Combine(DataPaths.DataDirectory, "prefs.json");
 
@@ -19,6 +21,7 @@ public static class PlayerPrefs
     {
         filePath = path;
         values = null;
+        fileBlocked = false;
     }
 
     private static Dictionary<string, JsonElement> Values
@@ -31,14 +34,24 @@ public static class PlayerPrefs
             try
             {
                 var text = File.ReadAllText(FilePath);
-                values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? new();
+                values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+                    ?? throw new JsonException("the file holds no object");
             }
             catch (Exception e)
             {
-                var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-                try { File.Move(FilePath, aside, overwrite: true); } catch { /* reported below either way */ }
-                Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); kept aside as '{aside}', starting empty");
                 values = new Dictionary<string, JsonElement>();
+                var aside = AsideName(FilePath);
+                try
+                {
+                    File.Move(FilePath, aside);
+                    Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); kept aside as '{aside}', starting empty");
+                }
+                catch (Exception moveError)
+                {
+                    fileBlocked = true;
+                    Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); " +
+                              "starting empty and leaving the file untouched: settings will not be saved this run");
+                }
             }
             return values;
         }
@@ -75,8 +88,22 @@ public static class PlayerPrefs
         Save();
     }
 
+    /// <summary>A name beside the file that no earlier kept-aside copy has taken.</summary>
+    private static string AsideName(string path)
+    {
+        var stamp = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var name = stamp;
+        for (int n = 1; File.Exists(name); n++) name = $"{stamp}-{n}";
+        return name;
+    }
+
     public static void Save()
     {
+        if (fileBlocked)
+        {
+            Log.Error($"Preferences not written: '{FilePath}' is unreadable and could not be moved aside");
+            return;
+        }
         try
         {
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(Values));

@@ -36,6 +36,16 @@ public static class Engine
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
     public static void Frame(float unscaledDelta)
     {
+        InFrame = true;
+        try { RunFrame(unscaledDelta); }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>True while a frame runs; code called between frames (a host opening the first scene, tests) sees false.</summary>
+    public static bool InFrame { get; private set; }
+
+    private static void RunFrame(float unscaledDelta)
+    {
         Time.Advance(unscaledDelta);
 
         if (Time.deltaTime > 0f)
@@ -47,7 +57,7 @@ public static class Engine
                 fixedAccumulator -= Time.fixedDeltaTime;
                 foreach (var s in systems) s.FixedStep(Time.fixedDeltaTime);
             }
-            if (steps >= 16) fixedAccumulator = 0f;
+            if (fixedAccumulator >= Time.fixedDeltaTime) fixedAccumulator = 0f;   // too far behind: drop the backlog
         }
 
         World.CommitUpdateList();
@@ -71,10 +81,10 @@ public static class Engine
     public static void SendFocus(bool focused)
     {
         Application.isFocused = focused;
-        World.Broadcast(c => c.OnApplicationFocus(focused));
+        World.Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused));
     }
 
-    public static void SendQuit() => World.Broadcast(c => c.OnApplicationQuit());
+    public static void SendQuit() => World.Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
 
     /// <summary>Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state.</summary>
     public static void Reset()
@@ -86,6 +96,9 @@ public static class Engine
         SceneManager.Reset();
         Templates.ClearBuilt();
         Input.Reset();
+        Camera.all.Clear();
+        Light.all.Clear();
+        MeshRenderer.all.Clear();
         Time.Reset();
         fixedAccumulator = 0f;
         Application.isFocused = true;

@@ -3,6 +3,7 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using EColor = Quarnvale.Engine.Color;
 using EMaterial = Quarnvale.Engine.Material;
+using EngineTexture = Quarnvale.Engine.Texture;
 
 namespace Quarnvale.Engine.Platform;
 
@@ -67,14 +68,14 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             Raylib.BeginTextureMode((RenderTexture2D)pass.target.backendHandle);
             inTexture = true;
         }
+        else BeginSceneCapture();
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
-        var fwd = Vector3.Transform(Vector3.UnitZ, pass.rotation);
-        var up = Vector3.Transform(Vector3.UnitY, pass.rotation);
+        var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
         {
-            Position = FrameConvert.ToRightHanded(pass.position),
-            Target = FrameConvert.ToRightHanded(pass.position + fwd),
-            Up = FrameConvert.ToRightHanded(up),
+            Position = eye,
+            Target = target,
+            Up = up,
             FovY = pass.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
@@ -162,6 +163,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
     {
         UnloadUI();
         UnloadText();
+        UnloadEffects();
         Raylib.UnloadShader(litShader);
         Raylib.UnloadTexture(whiteTexture);
     }

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(60);
         backend = new RaylibBackend();
         Engine.Renderer = backend;
+        Audio.Install(RaylibAudio.TryOpen());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.ClipboardText = () => Raylib.GetClipboardText_() ?? "";
         Application.ShareText = text => { Raylib.SetClipboardText(text ?? ""); Log.Info("Text copied to the clipboard for sharing"); };
@@ -113,6 +114,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Uninstall();
         backend.Unload();
         Engine.Renderer = null;
         Raylib.CloseWindow();

@@ -16,4 +16,12 @@ public static class FrameConvert
 
     /// <summary>A left-handed row-vector world matrix as a right-handed row-vector world matrix.</summary>
     public static Matrix4x4 ToRightHanded(in Matrix4x4 m) => mirrorZ * m * mirrorZ;
+
+    /// <summary>A camera pose as the drawing library's look-at triple: eye, a point one unit ahead, and up.</summary>
+    public static (Vector3 eye, Vector3 target, Vector3 up) ToRightHandedView(Vector3 position, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return (ToRightHanded(position), ToRightHanded(position + forward), ToRightHanded(up));
+    }
 }

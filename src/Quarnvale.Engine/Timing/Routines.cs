@@ -67,6 +67,8 @@ public sealed class Coroutine : IYieldInstruction
     internal object waitingOn;
     internal bool finished;
     internal bool atEndOfFrame;
+    /// <summary>Frame in which the routine last ran; it never runs twice in one frame's resume pass.</summary>
+    internal int lastAdvanceFrame = -1;
 
     internal Coroutine(Component owner, IEnumerator body)
     {
@@ -108,16 +110,19 @@ internal static class Routines
 
     internal static void Step(bool endOfFrame)
     {
-        if (!endOfFrame && added.Count > 0)
+        if (added.Count > 0)
         {
             active.AddRange(added);
             added.Clear();
         }
+        int frame = Time.frameCount;
         for (int i = 0; i < active.Count; i++)
         {
             var co = active[i];
             if (co.finished) continue;
             if (co.atEndOfFrame != endOfFrame) continue;
+            // A routine that already ran this frame (it was just started, or it yielded during this pass) waits for the next.
+            if (!endOfFrame && co.lastAdvanceFrame == frame) continue;
             if (co.waitingOn is IYieldInstruction y && y.keepWaiting) continue;
             co.waitingOn = null;
             co.atEndOfFrame = false;
@@ -128,6 +133,8 @@ internal static class Routines
 
     private static void Advance(Coroutine co)
     {
+        // Between frames the frame count already names the coming frame, in which the routine may resume.
+        co.lastAdvanceFrame = Engine.InFrame ? Time.frameCount : Time.frameCount - 1;
         while (!co.finished)
         {
             if (co.owner.destroyed) { co.finished = true; return; }

@@ -44,5 +44,6 @@ public static class Time
         frameCount = 0;
         scale = 1f;
         fixedDeltaTime = 1f / 50f;
+        maximumDeltaTime = 1f / 3f;
     }
 }

@@ -1,0 +1,69 @@
+using System.Reflection;
+
+namespace Quarnvale.Engine;
+
+/// <summary>Delivers clip events to the hook components of the animated object by method name.</summary>
+internal static class AnimationEvents
+{
+    private static readonly HashSet<string> warned = new();
+
+    public static void Fire(GameObject target, AnimationClip clip, AnimationEvent e)
+    {
+        if (string.IsNullOrEmpty(e.functionName)) return;
+        bool received = false;
+        foreach (var c in target.GetComponents<Component>())
+        {
+            if (c is Transform || !EngineObject.IsAlive(c)) continue;
+            var methods = MethodCache.Find(c.GetType(), e.functionName);
+            if (methods.Count == 0) continue;
+            received = true;
+            var m = Pick(methods, e, out var arg);
+            try { m.Invoke(c, arg == null ? null : new[] { arg }); }
+            catch (TargetInvocationException ex)
+            {
+                Log.Error($"Animation event {e.functionName} of clip '{clip?.name}' on '{target.name}' failed: {ex.InnerException}");
+            }
+        }
+        if (!received && warned.Add($"{clip?.name}/{e.functionName}"))
+            Log.Warn($"Animation event '{e.functionName}' of clip '{clip?.name}' on '{target.name}' has no receiver");
+    }
+
+    private static MethodInfo Pick(IReadOnlyList<MethodInfo> methods, AnimationEvent e, out object arg)
+    {
+        foreach (var m in methods)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0) continue;
+            var t = ps[0].ParameterType;
+            if (t == typeof(int)) { arg = e.intParameter; return m; }
+            if (t == typeof(float)) { arg = e.floatParameter; return m; }
+            if (t == typeof(string)) { arg = e.stringParameter; return m; }
+            if (t == typeof(AnimationEvent)) { arg = e; return m; }
+            if (!t.IsValueType) { arg = e.objectReferenceParameter; return m; }
+        }
+        arg = null;
+        return methods.FirstOrDefault(m => m.GetParameters().Length == 0) ?? methods[0];
+    }
+
+    /// <summary>Events between two playback times (seconds, not wrapped); loops repeat their events each cycle.</summary>
+    public static void Between(GameObject target, AnimationClip clip, float from, float to, bool includeStart)
+    {
+        if (clip == null || to < from) return;
+        var list = clip.EventList;
+        if (list.Count == 0) return;
+        float len = clip.length;
+        if (!clip.isLooping || len <= 0f)
+        {
+            foreach (var e in list.ToArray())
+                if ((e.time > from || (includeStart && e.time >= from)) && e.time <= to) Fire(target, clip, e);
+            return;
+        }
+        int first = (int)MathF.Floor(from / len), last = (int)MathF.Floor(to / len);
+        for (int cycle = first; cycle <= last; cycle++)
+            foreach (var e in list.ToArray())
+            {
+                float at = cycle * len + e.time;
+                if ((at > from || (includeStart && at >= from)) && at <= to && !(cycle > first && e.time >= len)) Fire(target, clip, e);
+            }
+    }
+}

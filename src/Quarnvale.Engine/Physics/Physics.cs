@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// Scene queries and global settings of the physics world. Queries see every enabled collider on an active
+/// object whose layer is in the mask; a ray that starts inside a collider does not report that collider.
+/// The layer collision matrix decides which moving contacts happen; it does not filter queries.
+/// </summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+    public const int IgnoreRaycastLayer = 1 << 2;
+    public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
+
+    public static Vector3 gravity = new(0f, -9.81f, 0f);
+    /// <summary>Whether queries report triggers when they do not say.</summary>
+    public static bool queriesHitTriggers = true;
+
+    private static readonly uint[] ignoreMatrix = new uint[32];
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 > 31 || (uint)layer2 > 31) throw new ArgumentOutOfRangeException(nameof(layer1), "Layers run from 0 to 31");
+        if (ignore) { ignoreMatrix[layer1] |= 1u << layer2; ignoreMatrix[layer2] |= 1u << layer1; }
+        else { ignoreMatrix[layer1] &= ~(1u << layer2); ignoreMatrix[layer2] &= ~(1u << layer1); }
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 <= 31 && (uint)layer2 <= 31 && (ignoreMatrix[layer1] & (1u << layer2)) != 0;
+
+    internal static bool LayersMeet(int a, int b) => (ignoreMatrix[a & 31] & (1u << (b & 31))) == 0;
+
+    internal static void ResetSettings()
+    {
+        Array.Clear(ignoreMatrix);
+        gravity = new Vector3(0f, -9.81f, 0f);
+        queriesHitTriggers = true;
+    }
+
+    private static bool WantTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hitInfo = default;
+        bool found = false;
+        float best = float.MaxValue;
+        foreach (var h in Cast(origin, direction, maxDistance, layerMask, triggers))
+            if (h.distance < best) { best = h.distance; hitInfo = h; found = true; }
+        return found;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider along the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var list = Cast(origin, direction, maxDistance, layerMask, triggers);
+        list.Sort((a, b) => a.distance.CompareTo(b.distance));
+        return list.ToArray();
+    }
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
+
+    /// <summary>Every collider that touches the sphere, in no particular order.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var result = new List<Collider>();
+        bool withTriggers = WantTriggers(triggers);
+        foreach (var c in PhysicsWorld.Colliders())
+        {
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) continue;
+            if (c.OverlapsSphere(position, radius)) result.Add(c);
+        }
+        return result.ToArray();
+    }
+
+    private static List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var hits = new List<RaycastHit>();
+        var dir = MathX.Normalized(direction);
+        if (dir == Vector3.Zero || maxDistance <= 0f || float.IsNaN(maxDistance)) return hits;
+        float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
+        bool withTriggers = WantTriggers(triggers);
+        foreach (var c in PhysicsWorld.Colliders())
+        {
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) continue;
+            if (!c.RayShape(origin, dir, limit, 0f, out var t, out var n)) continue;
+            if (t <= ShapeMath.Epsilon && c.SpherePenetration(origin, 0f, out _, out _)) continue;   // starts inside it
+            hits.Add(new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n });
+        }
+        return hits;
+    }
+}

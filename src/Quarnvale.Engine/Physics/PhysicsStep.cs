@@ -1,0 +1,382 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// One fixed step of the physics world, in this order:
+/// <list type="number">
+/// <item>every body's start pose is read (a transform moved since the last step is taken as a teleport);</item>
+/// <item>dynamic bodies gain gravity and forces, then sweep their colliders along the motion, stopping and
+/// bouncing at solid colliders (so nothing tunnels), then are pushed out of anything they still sink into;
+/// kinematic bodies just sweep from their last to their current place, for triggers;</item>
+/// <item>joints pull linked bodies back within reach; new poses are written, parents first;</item>
+/// <item>callbacks go out after all motion: OnCollisionEnter for pairs that began touching (mover first,
+/// then the other side), then OnTriggerExit for overlaps that ended, then OnTriggerEnter for new ones.</item>
+/// </list>
+/// Contacts need a body on at least one side and layers that meet in the collision matrix.
+/// </summary>
+internal sealed class PhysicsStep : EngineSystem
+{
+    public override int Order => -100;
+    private const float Skin = 0.002f;
+
+    private sealed class BodyState
+    {
+        public Rigidbody body;
+        public readonly List<Collider> cols = new();
+        public readonly List<(Vector3 offset, float r, Collider owner)> probes = new();
+        public Vector3 start, pos;
+        public Quaternion rot;
+        public bool dynamic, rotated;
+        public int depth;
+    }
+
+    private readonly List<BodyState> states = new();
+    private readonly Stack<BodyState> spare = new();
+    private readonly List<(Collider c, Bounds b)> world = new();
+    private readonly List<(Vector3 c, float r)> scratch = new();
+    private readonly Dictionary<Rigidbody, BodyState> byBody = new();
+    private HashSet<(int, int)> touching = new(), touchingNow = new();
+    private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
+    private readonly List<(Collider self, Collision data)> collisionEvents = new();
+
+    public override void OnReset()
+    {
+        PhysicsWorld.Clear();
+        Physics.ResetSettings();
+        touching.Clear(); overlaps.Clear();
+        states.Clear(); byBody.Clear();
+    }
+
+    public override void FixedStep(float dt)
+    {
+        Snapshot();
+        foreach (var s in states)
+        {
+            if (s.dynamic) MoveDynamic(s, dt);
+            else SweepTriggers(s, s.body.lastPosition, s.pos);
+        }
+        SolveJoints();
+        WriteBack();
+        FindOverlaps();
+        Dispatch();
+    }
+
+    // Reading the world -------------------------------------------------------
+
+    private void Snapshot()
+    {
+        foreach (var s in states) spare.Push(s);
+        states.Clear(); byBody.Clear(); world.Clear();
+        foreach (var c in PhysicsWorld.Colliders()) world.Add((c, c.ComputeBounds()));
+        foreach (var b in PhysicsWorld.Bodies.ToArray())
+        {
+            if (!b.InWorld) continue;
+            var s = spare.Count > 0 ? spare.Pop() : new BodyState();
+            s.body = b;
+            b.CollectColliders(s.cols);
+            s.start = s.pos = b.transform.position;
+            s.rot = b.transform.rotation;
+            s.rotated = false;
+            s.dynamic = !b.isKinematic;
+            if (!b.tracked) { b.lastPosition = s.start; b.lastRotation = s.rot; b.tracked = true; }
+            s.probes.Clear();
+            foreach (var c in s.cols)
+            {
+                scratch.Clear();
+                c.ProbeSpheres(scratch);
+                foreach (var (pc, r) in scratch) s.probes.Add((pc - s.start, r, c));
+            }
+            s.depth = 0;
+            for (var t = b.transform.parent; t != null; t = t.parent) s.depth++;
+            states.Add(s);
+            byBody[b] = s;
+        }
+        states.Sort((x, y) => x.depth.CompareTo(y.depth));
+        touchingNow.Clear();
+        overlapsNow.Clear();
+        collisionEvents.Clear();
+    }
+
+    private bool IsOwn(BodyState s, Collider c) => s.cols.Contains(c);
+
+    private static bool Meet(Collider a, Collider b) => Physics.LayersMeet(a.gameObject.layer, b.gameObject.layer);
+
+    // Dynamic motion ------------------------------------------------------------
+
+    private void MoveDynamic(BodyState s, float dt)
+    {
+        var b = s.body;
+        b.velocity += ((b.useGravity ? Physics.gravity : Vector3.Zero) + b.pendingForce) * dt;
+        b.pendingForce = Vector3.Zero;
+        if (b.drag > 0f) b.velocity /= 1f + b.drag * dt;
+        if (b.angularDrag > 0f) b.angularVelocity /= 1f + b.angularDrag * dt;
+
+        float remaining = dt;
+        for (int iter = 0; iter < 4 && remaining > 0f; iter++)
+        {
+            var delta = b.velocity * remaining;
+            float len = delta.Length();
+            if (len < 1e-7f) break;
+            var dir = delta / len;
+            if (!b.detectCollisions || !FirstSolidHit(s, dir, len, out var t, out var n, out var own, out var other))
+            {
+                SweepTriggers(s, s.pos, s.pos + delta);
+                s.pos += delta;
+                break;
+            }
+            float move = MathF.Max(0f, t - Skin);
+            SweepTriggers(s, s.pos, s.pos + dir * move);
+            s.pos += dir * move;
+            var contactPoint = s.pos + ProbeOffsetToward(s, own, -n);
+            Respond(s, other, n, contactPoint, own);
+            remaining *= 1f - move / len;
+        }
+
+        if (b.angularVelocity.LengthSquared() > 1e-10f)
+        {
+            float w = b.angularVelocity.Length();
+            s.rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(b.angularVelocity / w, w * dt) * s.rot);
+            s.rotated = true;
+        }
+        if (b.detectCollisions) Depenetrate(s);
+    }
+
+    private Vector3 ProbeOffsetToward(BodyState s, Collider own, Vector3 dir)
+    {
+        var best = Vector3.Zero; float bestDot = float.MinValue;
+        foreach (var (off, r, owner) in s.probes)
+        {
+            if (owner != own) continue;
+            float d = Vector3.Dot(off, dir) + r;
+            if (d > bestDot) { bestDot = d; best = off + dir * r; }
+        }
+        return best;
+    }
+
+    private bool FirstSolidHit(BodyState s, Vector3 dir, float len, out float bestT, out Vector3 bestN, out Collider bestOwn, out Collider bestOther)
+    {
+        bestT = float.MaxValue; bestN = default; bestOwn = null; bestOther = null;
+        var swept = SweptBounds(s, s.pos, s.pos + dir * len);
+        foreach (var (c, bounds) in world)
+        {
+            if (c.isTrigger || IsOwn(s, c) || !bounds.Intersects(swept)) continue;
+            foreach (var (off, r, owner) in s.probes)
+            {
+                if (owner.isTrigger || !Meet(owner, c)) continue;
+                var origin = s.pos + off;
+                if (!c.RayShape(origin, dir, len, r, out var t, out var n)) continue;
+                if (t <= ShapeMath.Epsilon && Vector3.Dot(n, dir) >= -ShapeMath.Epsilon) continue;   // already inside or leaving: depenetration handles it
+                if (Vector3.Dot(n, dir) >= 0f) continue;
+                if (t < bestT) { bestT = t; bestN = n; bestOwn = owner; bestOther = c; }
+            }
+        }
+        return bestOther != null;
+    }
+
+    private Bounds SweptBounds(BodyState s, Vector3 from, Vector3 to)
+    {
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var (off, r, _) in s.probes)
+        {
+            var rr = new Vector3(r + Skin);
+            min = Vector3.Min(min, Vector3.Min(from + off, to + off) - rr);
+            max = Vector3.Max(max, Vector3.Max(from + off, to + off) + rr);
+        }
+        return new Bounds(min, max);
+    }
+
+    private void Respond(BodyState s, Collider other, Vector3 n, Vector3 point, Collider own)
+    {
+        var b = s.body;
+        var otherBody = other.attachedRigidbody;
+        bool otherDynamic = otherBody != null && !otherBody.isKinematic && byBody.ContainsKey(otherBody);
+        var otherVel = otherDynamic ? otherBody.velocity : Vector3.Zero;
+        var relative = b.velocity - otherVel;
+        float vn = Vector3.Dot(relative, n);
+        if (vn < 0f)
+        {
+            float e = vn > -1f ? 0f : (own.bounciness + other.bounciness) * 0.5f;
+            float invA = b.InverseMass, invB = otherDynamic ? otherBody.InverseMass : 0f;
+            float j = -(1f + e) * vn / MathF.Max(invA + invB, 1e-6f);
+            b.velocity += n * (j * invA);
+            if (otherDynamic) otherBody.velocity -= n * (j * invB);
+            float f = Mathf.Clamp01((own.friction + other.friction) * 0.5f);
+            var vnVec = n * Vector3.Dot(b.velocity, n);
+            b.velocity = vnVec + (b.velocity - vnVec) * (1f - f);
+            b.angularVelocity *= 1f - f;
+        }
+        Touch(own, other, point, n, relative);
+    }
+
+    private void Depenetrate(BodyState s)
+    {
+        var b = s.body;
+        for (int iter = 0; iter < 3; iter++)
+        {
+            bool pushed = false;
+            foreach (var (c, bounds) in world)
+            {
+                if (c.isTrigger || IsOwn(s, c)) continue;
+                foreach (var (off, r, owner) in s.probes)
+                {
+                    if (owner.isTrigger || !Meet(owner, c)) continue;
+                    var centre = s.pos + off;
+                    if (!bounds.Expanded(r).Contains(centre)) continue;
+                    if (!c.SpherePenetration(centre, r, out var n, out var depth) || depth <= Skin * 0.5f) continue;
+                    s.pos += n * depth;
+                    float vn = Vector3.Dot(b.velocity, n);
+                    var relative = b.velocity;
+                    if (vn < 0f) b.velocity -= n * vn;
+                    Touch(owner, c, centre - n * r, n, relative);
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+    }
+
+    private void Touch(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var key = Key(own, other);
+        if (!touchingNow.Add(key) || touching.Contains(key)) return;
+        collisionEvents.Add((own, new Collision
+        {
+            collider = other, relativeVelocity = relative,
+            contacts = new[] { new ContactPoint { point = point, normal = normal, thisCollider = own, otherCollider = other } },
+        }));
+        collisionEvents.Add((other, new Collision
+        {
+            collider = own, relativeVelocity = -relative,
+            contacts = new[] { new ContactPoint { point = point, normal = -normal, thisCollider = other, otherCollider = own } },
+        }));
+    }
+
+    private static (int, int) Key(Collider a, Collider b) =>
+        a.instanceId < b.instanceId ? (a.instanceId, b.instanceId) : (b.instanceId, a.instanceId);
+
+    // Triggers ------------------------------------------------------------------
+
+    /// <summary>Triggers crossed on the way count as touched this step, however fast the body moved.</summary>
+    private void SweepTriggers(BodyState s, Vector3 from, Vector3 to)
+    {
+        var delta = to - from;
+        float len = delta.Length();
+        if (len < 1e-6f) return;
+        var dir = delta / len;
+        var swept = SweptBounds(s, from, to);
+        foreach (var (c, bounds) in world)
+        {
+            if (IsOwn(s, c) || !bounds.Intersects(swept)) continue;
+            foreach (var (off, r, owner) in s.probes)
+            {
+                if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c)) continue;
+                if (c.RayShape(from + off, dir, len, r, out _, out _)) { overlapsNow[Key(owner, c)] = (owner, c); break; }
+            }
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        foreach (var s in states)
+        {
+            var bounds = SweptBounds(s, s.pos, s.pos);
+            foreach (var (c, cb) in world)
+            {
+                if (IsOwn(s, c) || !cb.Intersects(bounds)) continue;
+                foreach (var (off, r, owner) in s.probes)
+                {
+                    if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c) || !c.InWorld || !owner.InWorld) continue;
+                    if (c.SpherePenetration(s.pos + off, r, out _, out _)) { overlapsNow[Key(owner, c)] = (owner, c); break; }
+                }
+            }
+        }
+    }
+
+    // Joints and write-back -----------------------------------------------------------
+
+    private void SolveJoints()
+    {
+        for (int iter = 0; iter < 4; iter++)
+            foreach (var j in PhysicsWorld.Joints)
+            {
+                if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
+                var a = j.GetComponent<Rigidbody>();
+                if (a == null || !byBody.TryGetValue(a, out var sa) || !byBody.TryGetValue(j.connectedBody, out var sb)) continue;
+                var d = sb.pos - sa.pos;
+                float dist = d.Length();
+                if (j.maxDistance <= 0f) j.maxDistance = MathF.Max(dist, 1e-3f);
+                float wa = sa.dynamic ? a.InverseMass : 0f, wb = sb.dynamic ? j.connectedBody.InverseMass : 0f;
+                if (wa + wb <= 0f || dist <= j.maxDistance || dist < 1e-6f) continue;
+                var n = d / dist;
+                float excess = dist - j.maxDistance;
+                sa.pos += n * (excess * wa / (wa + wb));
+                sb.pos -= n * (excess * wb / (wa + wb));
+                float sep = Vector3.Dot(j.connectedBody.velocity - a.velocity, n);
+                if (sep > 0f)
+                {
+                    if (sa.dynamic) a.velocity += n * (sep * wa / (wa + wb));
+                    if (sb.dynamic) j.connectedBody.velocity -= n * (sep * wb / (wa + wb));
+                }
+            }
+    }
+
+    private static bool IsAlive(EngineObject o) => EngineObject.IsAlive(o);
+
+    private void WriteBack()
+    {
+        foreach (var s in states)
+        {
+            if (!s.dynamic || !IsAlive(s.body)) continue;
+            if (s.rotated) s.body.transform.rotation = s.rot;
+            s.body.transform.position = s.pos;
+        }
+        foreach (var s in states)
+        {
+            if (!IsAlive(s.body)) continue;
+            s.body.lastPosition = s.body.transform.position;
+            s.body.lastRotation = s.body.transform.rotation;
+        }
+    }
+
+    // Callbacks -------------------------------------------------------------
+
+    private void Dispatch()
+    {
+        (touching, touchingNow) = (touchingNow, touching);
+        foreach (var (self, data) in collisionEvents) Send(self, c => c.OnCollisionEnter(data));
+        foreach (var (key, pair) in overlaps)
+            if (!overlapsNow.ContainsKey(key))
+            {
+                Send(pair.a, c => c.OnTriggerExit(pair.b));
+                Send(pair.b, c => c.OnTriggerExit(pair.a));
+            }
+        foreach (var (key, pair) in overlapsNow)
+            if (!overlaps.ContainsKey(key))
+            {
+                Send(pair.a, c => c.OnTriggerEnter(pair.b));
+                Send(pair.b, c => c.OnTriggerEnter(pair.a));
+            }
+        (overlaps, overlapsNow) = (overlapsNow, overlaps);
+    }
+
+    /// <summary>Tells the components of the collider's object, and of its body's object when that is another one.</summary>
+    private static void Send(Collider self, Action<Component> call)
+    {
+        if (!IsAlive(self)) return;
+        var go = self.gameObject;
+        SendTo(go, call);
+        var body = self.attachedRigidbody;
+        if (body != null && body.gameObject != go) SendTo(body.gameObject, call);
+    }
+
+    private static void SendTo(GameObject go, Action<Component> call)
+    {
+        foreach (var c in go.GetComponents<Component>())
+        {
+            if (c is Transform || !c.isActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Error($"Contact callback of {c.GetType().Name} on '{go.name}' failed: {e}"); }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// The physics world's bookkeeping: which colliders, bodies and joints are in it. The step lives in
+/// <see cref="PhysicsStep"/>; the system is installed the first time anything joins.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private static readonly List<Collider> colliders = new();
+    private static readonly List<Rigidbody> bodies = new();
+    private static readonly List<DistanceJoint> joints = new();
+    private static readonly HashSet<Collider> colliderSet = new();
+    private static PhysicsStep step;
+
+    internal static PhysicsStep Step => step;
+
+    private static void Ensure()
+    {
+        if (step != null && Engine.GetSystem<PhysicsStep>() == step) return;
+        step = Engine.GetSystem<PhysicsStep>() ?? new PhysicsStep();
+        Engine.AddSystem(step);
+    }
+
+    public static void Register(Collider c)
+    {
+        Ensure();
+        if (colliderSet.Add(c)) colliders.Add(c);
+    }
+
+    public static void Unregister(Collider c)
+    {
+        if (colliderSet.Remove(c)) colliders.Remove(c);
+    }
+
+    public static void Register(Rigidbody b) { Ensure(); if (!bodies.Contains(b)) bodies.Add(b); }
+    public static void Unregister(Rigidbody b) => bodies.Remove(b);
+    public static void Register(DistanceJoint j) { Ensure(); if (!joints.Contains(j)) joints.Add(j); }
+    public static void Unregister(DistanceJoint j) => joints.Remove(j);
+
+    /// <summary>Colliders in the world now (live, enabled, on active objects).</summary>
+    public static IEnumerable<Collider> Colliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.InWorld) yield return c;
+        }
+    }
+
+    public static List<Rigidbody> Bodies => bodies;
+    public static List<DistanceJoint> Joints => joints;
+
+    public static void Clear()
+    {
+        colliders.Clear(); colliderSet.Clear(); bodies.Clear(); joints.Clear();
+    }
+}

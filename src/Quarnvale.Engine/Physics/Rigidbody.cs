@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// A body that the physics step moves (dynamic) or that follows its transform (kinematic). A dynamic body
+/// falls under <see cref="useGravity"/>, keeps its <see cref="velocity"/>, is swept from its old to its new
+/// position every step so that fast bodies cannot pass through thin colliders, and collides with the
+/// colliders on its object and below it (down to the next body). Setting the transform's position moves
+/// it there at the next step, as for a pooled bullet placed at a muzzle.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public float mass = 1f;
+    public float drag;
+    public float angularDrag = 0.05f;
+    public bool useGravity = true;
+    public bool detectCollisions = true;
+    public Vector3 velocity;
+    /// <summary>Spin in radians per second about world axes.</summary>
+    public Vector3 angularVelocity;
+    private bool kinematic;
+
+    internal Vector3 pendingForce;     // forces (not impulses) to apply at the next step, as acceleration × mass
+    internal Vector3 lastPosition;     // where the physics step last saw or put the transform
+    internal Quaternion lastRotation;
+    internal bool tracked;             // lastPosition is valid
+
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            if (value) { velocity = Vector3.Zero; angularVelocity = Vector3.Zero; }
+            tracked = false;           // pick up the animated pose as the start of free motion
+        }
+    }
+
+    public Vector3 position
+    {
+        get => transform.position;
+        set { transform.position = value; tracked = false; }
+    }
+
+    public Quaternion rotation
+    {
+        get => transform.rotation;
+        set { transform.rotation = value; tracked = false; }
+    }
+
+    public override void OnEnable() { tracked = false; PhysicsWorld.Register(this); }
+    public override void OnDisable() => PhysicsWorld.Unregister(this);
+    public override void OnDestroy() => PhysicsWorld.Unregister(this);
+
+    internal bool InWorld => IsAlive(this) && gameObject.activeInHierarchy;
+    internal float InverseMass => kinematic || mass <= 0f ? 0f : 1f / mass;
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (kinematic || !IsAlive(this)) return;
+        float m = mass <= 0f ? 1f : mass;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingForce += force / m; break;
+            case ForceMode.Acceleration: pendingForce += force; break;
+            case ForceMode.Impulse: velocity += force / m; break;
+            case ForceMode.VelocityChange: velocity += force; break;
+        }
+    }
+
+    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (kinematic) return;
+        float m = mass <= 0f ? 1f : mass;
+        angularVelocity += mode is ForceMode.Impulse or ForceMode.VelocityChange
+            ? (mode == ForceMode.Impulse ? torque / m : torque)
+            : torque / m * Time.fixedDeltaTime;
+    }
+
+    /// <summary>Moves a kinematic body (or teleports a dynamic one) at the next step, sweeping triggers on the way.</summary>
+    public void MovePosition(Vector3 target) => transform.position = target;
+
+    public void MoveRotation(Quaternion target) => transform.rotation = target;
+
+    /// <summary>The colliders that move with this body: its own and its children's, down to the next body.</summary>
+    internal void CollectColliders(List<Collider> into)
+    {
+        into.Clear();
+        Collect(transform, into, true);
+    }
+
+    private void Collect(Transform t, List<Collider> into, bool self)
+    {
+        if (!self && t.GetComponent<Rigidbody>() is Rigidbody other && other != null) return;
+        if (!t.gameObject.activeInHierarchy) return;
+        foreach (var c in t.GetComponents<Collider>()) if (c.InWorld) into.Add(c);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into, false);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+// Small shared services: music on/off, pause flag, haptics, rich-text colour, interface markers.
+public partial class GameSet
+{
+    /// <summary>Starts or stops the live scene managers' back music as the music setting says.</summary>
+    public void SetMusicState()
+    {
+        bool on = userData.setData.music;
+        if (mainManager != null) Apply(mainManager.backMusic, on);
+        if (gameManager != null) Apply(gameManager.backMusic, on);
+
+        static void Apply(MusicPlayerStandIn music, bool on)
+        {
+            if (music == null) return;
+            if (on) { if (!music.isPlaying) music.Play(); }
+            else music.Stop();
+        }
+    }
+
+    /// <summary>GameState becomes 0 when <paramref name="stop"/>, else 1.</summary>
+    public void SetGameState(bool stop) => GameState = stop ? 0 : 1;
+
+    /// <summary>The last haptic asked for (the desktop has no haptics; tests read it).</summary>
+    internal string lastHaptic;
+
+    /// <summary>Plays one haptic while vibration is on (the desktop stand-in only records it).</summary>
+    public void Shake(AllShake kind)
+    {
+        if (!userData.setData.shake) return;
+        lastHaptic = kind switch
+        {
+            AllShake.btn or AllShake.shoot => "mediumImpact",
+            AllShake.hurt => "success",
+            AllShake.die => "failure",
+            _ => null,
+        };
+    }
+
+    /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
+    public string AddTextColor(string str, string color) => string.Format("<color={0}>{1}</color>", color, str);
+
+    /// <summary>The world position at which <paramref name="target"/> is seen through <paramref name="cam"/>, at depth 0.</summary>
+    public Vector3 BackUIPos(Transform target, Camera cam)
+    {
+        var screen = cam.WorldToScreenPoint(target.position);
+        screen.Z = 0f;
+        return cam.ScreenToWorldPoint(screen);
+    }
+}

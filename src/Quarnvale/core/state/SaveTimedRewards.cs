@@ -1,0 +1,49 @@
+namespace Quarnvale;
+
+/// <summary>The play-time ladder.</summary>
+public class OnLineData
+{
+    public float time;
+    public int date = -1;
+    public int takeIndex = -1;
+    public int takeDay = -1;
+}
+
+/// <summary>The four daily boxes.</summary>
+public class EveryDayData
+{
+    public int data = -1;
+    public string targetGunID = "";
+    public int Box1ADNum;
+    public bool Box1Taked;
+    public int Box2ADNum;
+    public bool Box2Taked;
+    public int Box3ADNum;
+    public bool Box3Taked;
+    public int Box4ADNum;
+    public bool Box4Taked;
+}
+
+/// <summary>The lucky wheel.</summary>
+public class LuckRotateData
+{
+    public int day;
+    public List<NineBox> allPrice = new List<NineBox>();
+    public int canUseNum = 3;
+    public int resetAddTime;
+    public int rotateNum;
+}
+
+public class InvitePriceData
+{
+    public bool Price1Taked;
+    public bool Price2Taked;
+    public bool Price3Taked;
+}
+
+/// <summary>One-time ad waivers.</summary>
+public class NoAdConfig
+{
+    public bool canNoAdUp = true;
+    public bool canNoAdOpenBox = true;
+}

@@ -1,0 +1,8 @@
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>Minimal stand-in: the mission page. Registers nothing yet; replaced when that page is built.</summary>
+public class missionPage : Component
+{
+}
