@@ -14,17 +14,11 @@ public class CloudDataTests
 
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
-    /// <summary>
-    /// The boot's daily upkeep reshuffles the wheel's prize pool for the run; apart from that order the
-    /// loaded configuration must equal <paramref name="expected"/>.
-    /// </summary>
-    private static void AssertSameConfiguration(matter expected, matter actual)
+    /// <summary>The tuning as text, with the wheel's prize pool in a fixed order: the boot's daily wheel draw reshuffles it for the run.</summary>
+    private static string Comparable(matter m)
     {
-        static string Entry(NineBox b) => $"{b.pr}:{b.price.kind}:{b.price.num}:{b.price.id}:{b.price.level}";
-        Assert.Equal(expected.allRotatePrice.Select(Entry).OrderBy(e => e, StringComparer.Ordinal),
-            actual.allRotatePrice.Select(Entry).OrderBy(e => e, StringComparer.Ordinal));
-        expected.allRotatePrice = actual.allRotatePrice;
-        Assert.Equal(StateJsonText.Write(expected), StateJsonText.Write(actual));
+        m.allRotatePrice = m.allRotatePrice.OrderBy(n => StateJsonText.Write(n), StringComparer.Ordinal).ToList();
+        return StateJsonText.Write(m);
     }
 
     [Fact]
@@ -33,7 +27,7 @@ public class CloudDataTests
         using var w = new StateTestWorld();
         var asset = Asset();
         var gs = BootWith(w, null);
-        AssertSameConfiguration(asset, gs.matter);
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -49,7 +43,7 @@ public class CloudDataTests
         Assert.Equal(2, gs.matter.insertADConfig.playIndex);
         Assert.Equal(180, gs.matter.insertADConfig.NoADTime);
         Assert.Equal(65, gs.matter.doubleChoosePr);
-        AssertSameConfiguration(asset, gs.matter);
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -171,7 +165,7 @@ public class CloudDataTests
         Assert.NotNull(local);
         var asset = Asset();
         var gs = BootWith(w, Resources.LoadText("json/localConfig"));
-        AssertSameConfiguration(asset, gs.matter);
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
         Assert.False(w.LoggedAt(LogLevel.Warn, "Remote"));
     }
 }
