@@ -7,9 +7,12 @@ public static class GameScenes
 {
     public static void RegisterAll(CommandLine options)
     {
+        RewardTemplates.RegisterAll();
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(UiDemo.Name, UiDemo.Build);
+        SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
+        SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
     }
 
