@@ -23,7 +23,7 @@ public static class LoadingScreen
             Sprites.Register(Backs[i], () => Sprite.Create(new SpriteImage(108, 192)
                 .VerticalGradient(0, 0, 108, 192, p[0], p[1])
                 // A low moon and a broken skyline, the game's dusk.
-                .FillCircle(78, 52, 16, p[2])
+                .FillCircle(80, 96, 12, p[2])
                 .FillRect(0, 130, 22, 62, Color.black).FillRect(20, 118, 16, 74, Color.black)
                 .FillRect(36, 140, 26, 52, Color.black).FillRect(62, 110, 14, 82, Color.black)
                 .FillRect(76, 134, 32, 58, Color.black)));
@@ -44,7 +44,7 @@ public static class LoadingScreen
         title.fontStyle = FontStyle.Bold;
         title.color = new Color(0.95f, 0.85f, 0.6f);
 
-        var bar = UiKit.Box(root, "Bar", "ui/bar", new Color(0f, 0f, 0f, 0.7f), new Vector2(0, -620), new Vector2(860, 56));
+        var bar = UiKit.Box(root, "Bar", "ui/bar", new Color(0.25f, 0.27f, 0.32f, 0.9f), new Vector2(0, -620), new Vector2(860, 56));
         var area = UiKit.Stretch(bar.transform, "Fill Area");
         var fill = UiKit.Box(area, "Fill", "ui/bar", UiKit.Accent, Vector2.Zero, Vector2.Zero);
         var slider = bar.gameObject.AddComponent<Slider>();
