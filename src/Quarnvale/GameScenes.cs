@@ -13,6 +13,7 @@ public static class GameScenes
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(UiDemo.Name, UiDemo.Build);
+        SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>

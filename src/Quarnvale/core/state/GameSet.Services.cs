@@ -52,3 +52,17 @@ public partial class GameSet
         return cam.ScreenToWorldPoint(screen);
     }
 }
+
+public partial class GameSet
+{
+    /// <summary>Length in seconds of the first clip of the animator's controller named <paramref name="clipName"/>; 0 when there is none.</summary>
+    public float GetClipLength(Animator animator, string clipName)
+    {
+        if (animator == null || string.IsNullOrEmpty(clipName)) return 0f;
+        var controller = animator.runtimeAnimatorController;
+        if (controller == null) return 0f;
+        foreach (var clip in controller.animationClips)
+            if (clip != null && clip.name == clipName) return clip.length;
+        return 0f;
+    }
+}
