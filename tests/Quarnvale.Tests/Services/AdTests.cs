@@ -226,3 +226,24 @@ public class AdTests
         Assert.Equal(gs.matter.NOADIcon, waived.GetComponent<Image>().sprite.name);
     }
 }
+
+public class AdCallbackThreadTests
+{
+    [Fact]
+    public void A_callback_from_another_thread_reaches_the_shared_state_on_the_next_frame()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        w.Host.RunFrames(3);
+        int paidOnThread = -1;
+        gs.ADDoneCall = () => paidOnThread = Environment.CurrentManagedThreadId;
+        gs.PlayVideoAD();
+        var t = new Thread(() => ADCenterMgr.callbackListener.onReward("p", new AdCallbackInfo()));
+        t.Start();
+        t.Join();
+        Assert.Equal(-1, paidOnThread);
+        w.Host.RunFrame();
+        Assert.Equal(Environment.CurrentManagedThreadId, paidOnThread);
+    }
+}
