@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Quarnvale.Bench;
+
+/// <summary>The harness's command line.</summary>
+public sealed class BenchOptions
+{
+    public string OutPath = Path.Combine("out", "bench.json");
+    /// <summary>Measurement names to run (empty: all).</summary>
+    public readonly List<string> Only = new();
+    public bool Quick;
+    /// <summary>Internal: this process is a child run of one windowed measurement.</summary>
+    public string Child;
+    public string ChildResult;
+    public string ChildScenario;
+    public int BarePrimitives, BareLights, BareQuads;
+
+    public static readonly string[] Measurements = { "rendered", "headless", "alloc", "boot", "save", "memory" };
+
+    public const string Usage = """
+        Usage: Quarnvale.Bench [options]
+          --out FILE     write the figures as JSON to FILE (default out/bench.json)
+          --only NAME    run only this measurement (repeatable or comma-separated):
+                         rendered, headless, alloc, boot, save, memory
+          --quick        short run (a few seconds per measurement) to check the harness works
+          --help         show this text
+        Window measurements (rendered, memory, boot) need a display: run under Xvfb where there is none.
+        """;
+
+    public float RenderSeconds => Quick ? 3f : 30f;
+    public float SteadySeconds => Quick ? 10f : 60f;
+    public int SaveWrites => Quick ? 100 : 1000;
+    public int BootRuns => Quick ? 1 : 3;
+
+    public bool Runs(string measurement) => Only.Count == 0 || Only.Contains(measurement);
+
+    public static BenchOptions Parse(string[] args, out string error)
+    {
+        var o = new BenchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            int NextInt() => int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+                ? n : throw new ArgumentException($"{a} takes a whole number");
+            try
+            {
+                switch (a)
+                {
+                    case "--out": o.OutPath = Next(); break;
+                    case "--only":
+                        foreach (var name in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                        {
+                            if (!Measurements.Contains(name)) throw new ArgumentException($"No measurement named '{name}'");
+                            o.Only.Add(name);
+                        }
+                        break;
+                    case "--quick": o.Quick = true; break;
+                    case "--child": o.Child = Next(); break;
+                    case "--child-result": o.ChildResult = Next(); break;
+                    case "--scenario": o.ChildScenario = Next(); break;
+                    case "--bare-primitives": o.BarePrimitives = NextInt(); break;
+                    case "--bare-lights": o.BareLights = NextInt(); break;
+                    case "--bare-quads": o.BareQuads = NextInt(); break;
+                    case "--help" or "-h": error = ""; return o;
+                    default: throw new ArgumentException($"Unknown option '{a}'");
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error = e.Message;
+                return o;
+            }
+        }
+        return o;
+    }
+}
