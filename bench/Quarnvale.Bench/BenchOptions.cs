@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarnvale.Bench;
 
 /// <summary>The harness's command line.</summary>
@@ -13,7 +11,8 @@ public sealed class BenchOptions
     public string Child;
     public string ChildResult;
     public string ChildScenario;
-    public int BarePrimitives, BareLights, BareQuads;
+    /// <summary>Internal: where the battle run leaves one frame's draws, and where the bare loop reads them.</summary>
+    public string FrameFile;
 
     public static readonly string[] Measurements = { "rendered", "headless", "alloc", "boot", "save", "memory" };
 
@@ -42,8 +41,6 @@ public sealed class BenchOptions
         {
             string a = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
-            int NextInt() => int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
-                ? n : throw new ArgumentException($"{a} takes a whole number");
             try
             {
                 switch (a)
@@ -60,9 +57,7 @@ public sealed class BenchOptions
                     case "--child": o.Child = Next(); break;
                     case "--child-result": o.ChildResult = Next(); break;
                     case "--scenario": o.ChildScenario = Next(); break;
-                    case "--bare-primitives": o.BarePrimitives = NextInt(); break;
-                    case "--bare-lights": o.BareLights = NextInt(); break;
-                    case "--bare-quads": o.BareQuads = NextInt(); break;
+                    case "--frame-file": o.FrameFile = Next(); break;
                     case "--help" or "-h": error = ""; return o;
                     default: throw new ArgumentException($"Unknown option '{a}'");
                 }

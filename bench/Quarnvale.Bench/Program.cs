@@ -65,19 +65,15 @@ public static class Program
     {
         Console.Error.WriteLine("[bench] rendered battle…");
         var timeout = TimeSpan.FromSeconds(o.RenderSeconds + 90);
-        var battle = ChildRun.Run(RenderedBattleRun.Child, new[] { "--scenario", BenchScenarios.Busy }.Concat(o.Quick ? new[] { "--quick" } : Array.Empty<string>()),
+        var frameFile = Path.Combine(Path.GetTempPath(), $"quarnvale-bench-{Environment.ProcessId}-frame.json");
+        var quick = o.Quick ? new[] { "--quick" } : Array.Empty<string>();
+        var battle = ChildRun.Run(RenderedBattleRun.Child, new[] { "--scenario", BenchScenarios.Busy, "--frame-file", frameFile }.Concat(quick),
             timeout, figures);
         if (battle == null || !o.Runs("rendered")) return;
-        int Count(string name) => (int)Math.Round(battle.figures.FirstOrDefault(f => f.name == name)?.value ?? 0);
-        var bareArgs = new List<string>
-        {
-            "--bare-primitives", Count("primitives per frame (median)").ToString(CultureInfo.InvariantCulture),
-            "--bare-lights", Count("lights").ToString(CultureInfo.InvariantCulture),
-            "--bare-quads", Count("screen quads per frame (median)").ToString(CultureInfo.InvariantCulture),
-        };
-        if (o.Quick) bareArgs.Add("--quick");
+        var bareArgs = new[] { "--frame-file", frameFile }.Concat(quick);
         Console.Error.WriteLine("[bench] bare Raylib loop…");
         var bare = ChildRun.Run(BareRaylibLoop.Child, bareArgs, timeout, figures);
+        File.Delete(frameFile);
         if (bare == null) return;
         double b = battle.figures.First(f => f.name == "battle frame time median").value;
         double r = bare.figures.First(f => f.name == "bare loop frame time median").value;

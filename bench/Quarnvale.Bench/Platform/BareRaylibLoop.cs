@@ -9,8 +9,8 @@ using Light = Quarnvale.Engine.Light;
 namespace Quarnvale.Bench;
 
 /// <summary>
-/// Child run: the floor under the battle's frame time. A plain Raylib loop at 540×960, uncapped, drawing the
-/// same number of primitives, lights and screen-space quads as a battle frame through the same backend and
+/// Child run: the floor under the battle's frame time. A plain Raylib loop at 540×960, uncapped, replaying one
+/// recorded battle frame (the same primitives, lights and screen-space quads) through the same backend and
 /// shader, with fixed matrices and no scene graph, components or game logic.
 /// </summary>
 public static class BareRaylibLoop
@@ -28,26 +28,38 @@ public static class BareRaylibLoop
         Raylib.SetTargetFPS(0);
         var backend = new RaylibBackend();
 
-        // Lights are read by the backend from the live light list, so make them as plain objects.
-        for (int i = 0; i < o.BareLights; i++)
+        if (o.FrameFile == null || !File.Exists(o.FrameFile))
         {
-            var l = new GameObject("Light").AddComponent<Light>();
-            if (i > 0) { l.type = LightType.Point; l.range = 6f; l.intensity = 2f; l.transform.position = new Vector3(i - 2, 1.5f, 3); }
-            else l.transform.eulerAngles = new Vector3(50, -30, 0);
+            figures.problems.Add("bare loop: no battle frame to replay");
+            Raylib.CloseWindow();
+            return figures;
         }
-        var kinds = new[] { PrimitiveType.Capsule, PrimitiveType.Sphere, PrimitiveType.Cube, PrimitiveType.Cube, PrimitiveType.Quad, PrimitiveType.Sphere };
-        var draws = new (PrimitiveType kind, Matrix4x4 world, Material material)[o.BarePrimitives];
+        var shot = FrameSnapshot.Load(o.FrameFile);
+        // Lights are read by the backend from the live light list, so they are made as plain objects.
+        foreach (var l in shot.lights)
+        {
+            var light = new GameObject("Light").AddComponent<Light>();
+            light.type = (LightType)(int)l[0];
+            light.transform.position = new Vector3(l[1], l[2], l[3]);
+            light.transform.rotation = MathX.LookRotation(new Vector3(l[4], l[5], l[6]), Vector3.UnitY);
+            light.color = new EColor(l[7], l[8], l[9]);
+            light.intensity = l[10];
+            light.range = l[11];
+        }
+        var draws = new (PrimitiveType kind, Matrix4x4 world, Material material)[shot.draws.Count];
         for (int i = 0; i < draws.Length; i++)
         {
-            var pos = new Vector3((i % 10 - 4.5f) * 1.2f, 0.5f + (i / 10 % 5) * 0.8f, 6f + i / 50 * 2f);
-            var m = new Material { color = new EColor(0.3f + 0.05f * (i % 7), 0.4f, 0.35f) };
-            draws[i] = (kinds[i % kinds.Length], Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(pos), m);
+            var d = shot.draws[i];
+            var m = new Material { color = new EColor(d[17], d[18], d[19], d[20]), lit = d[21] > 0.5f };
+            draws[i] = ((PrimitiveType)(int)d[0], FrameSnapshot.MatrixOf(d), m);
         }
+        var quads = shot.quads;
         var quadPos = new Vector2[6];
         var quadUv = new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 0), new(1, 1), new(0, 1) };
+        var c = shot.camera;
         var pass = new CameraPass
         {
-            position = new Vector3(0, 1.6f, 0), rotation = Quaternion.Identity, fieldOfView = 60f, near = 0.1f, far = 200f,
+            position = new Vector3(c[0], c[1], c[2]), rotation = new Quaternion(c[3], c[4], c[5], c[6]), fieldOfView = c[7], near = c[8], far = c[9],
             clearColor = new EColor(0.35f, 0.45f, 0.55f), clear = true,
         };
 
@@ -58,12 +70,12 @@ public static class BareRaylibLoop
             backend.BeginCamera(pass);
             foreach (var (kind, world, material) in draws) backend.DrawPrimitive(kind, world, material);
             backend.EndCamera();
-            for (int q = 0; q < o.BareQuads; q++)
+            foreach (var q in quads)
             {
-                float x = 20 + q % 10 * 50, y = 40 + q / 10 * 40;
-                quadPos[0] = new(x, y); quadPos[1] = new(x + 40, y); quadPos[2] = new(x + 40, y + 20);
-                quadPos[3] = new(x, y); quadPos[4] = new(x + 40, y + 20); quadPos[5] = new(x, y + 20);
-                backend.DrawUITriangles(null, quadPos, quadUv, new EColor(0.9f, 0.8f, 0.3f, 0.8f));
+                float x = q[0], y = q[1], w = q[2], h = q[3];
+                quadPos[0] = new(x, y); quadPos[1] = new(x + w, y); quadPos[2] = new(x + w, y + h);
+                quadPos[3] = new(x, y); quadPos[4] = new(x + w, y + h); quadPos[5] = new(x, y + h);
+                backend.DrawUITriangles(null, quadPos, quadUv, new EColor(q[4], q[5], q[6], q[7]));
             }
             Raylib.EndDrawing();
         }
@@ -83,7 +95,7 @@ public static class BareRaylibLoop
 
         double median = sampler.MedianMs;
         const string sc = "bare loop";
-        figures.Add("1 rendered", "bare loop frame time median", median, "ms", sc, note: $"{o.BarePrimitives} primitives, {o.BareLights} lights, {o.BareQuads} quads");
+        figures.Add("1 rendered", "bare loop frame time median", median, "ms", sc, note: $"replays one battle frame: {draws.Length} primitives, {shot.lights.Count} lights, {quads.Count} quads");
         figures.Add("1 rendered", "bare loop frame time p99", sampler.P99Ms, "ms", sc);
         figures.Add("1 rendered", "bare loop FPS (median frame)", 1000.0 / median, "fps", sc);
         figures.Add("1 rendered", "bare loop frames timed", sampler.Frames, "frames", sc, note: $"{sampler.WallSeconds:0.0} s");

@@ -7,8 +7,8 @@ namespace Quarnvale.Bench;
 /// A battle made of engine objects only, standing in for the real one until it lands: mixed enemies walking at
 /// the player, a scripted shooter that aims at the nearest, holds the trigger and lets go to reload, pooled
 /// tracers and blood, flickering point lights and a HUD of screen-space quads with a health bar over each enemy.
-/// Busy keeps 20 enemies alive for ever; Route walks three combat points with a wave at each; Stand holds one
-/// point against five waves. Everything is pooled, so a steady frame allocates nothing of its own.
+/// Busy keeps 20 enemies alive for ever; Route walks three combat points with three waves at each; Stand holds
+/// one point against eight waves. Everything is pooled, so a steady frame allocates nothing of its own.
 /// </summary>
 public sealed class StandInBattle : IBenchScenario
 {
@@ -55,6 +55,7 @@ public sealed class StandInWorld : Component
     private StandInBattle.Kind kind;
     private int waveIndex, spawnedThisWave, waveSize, waves;
     private float nextSpawn;
+    private const int WavesPerPoint = 3;
     private static readonly Vector3[] RoutePoints = { new(0, 1.6f, 0), new(0, 1.6f, 14), new(6, 1.6f, 28) };
 
     public int LiveCount
@@ -72,8 +73,8 @@ public sealed class StandInWorld : Component
         kind = battleKind;
         (waveSize, waves) = kind switch
         {
-            StandInBattle.Kind.Route => (8, RoutePoints.Length),
-            StandInBattle.Kind.Stand => (12, 5),
+            StandInBattle.Kind.Route => (10, RoutePoints.Length * WavesPerPoint),
+            StandInBattle.Kind.Stand => (15, 8),
             _ => (StandInBattle.MaxEnemies, int.MaxValue),
         };
 
@@ -114,7 +115,7 @@ public sealed class StandInWorld : Component
     {
         if (over) return;
         if (kind == StandInBattle.Kind.Route) shooter.transform.position =
-            MathX.MoveTowards(shooter.transform.position, RoutePoints[Math.Min(waveIndex, RoutePoints.Length - 1)], 4f * Time.deltaTime);
+            MathX.MoveTowards(shooter.transform.position, RoutePoints[Math.Min(waveIndex / WavesPerPoint, RoutePoints.Length - 1)], 4f * Time.deltaTime);
 
         if (spawnedThisWave < waveSize && Time.time >= nextSpawn)
         {
