@@ -5,7 +5,7 @@ namespace Quarnvale.Bench;
 /// <summary>Frame times of a timed loop plus the runtime's allocation and gen-0 counters over the same span.</summary>
 public sealed class FrameSampler
 {
-    public readonly List<double> frameMs = new(4096);
+    public readonly List<double> frameMs = new(1 << 16);
     private long lastTicks, allocStart, allocEnd;
     private int gen0Start, gen0End;
     private readonly Stopwatch wall = new();

@@ -29,14 +29,17 @@ public static class RenderedBattleRun
         while (!host.ShouldClose && (!scenario.IsSteady || host.WindowTime - warmStart < 2.0)) Step(host, scenario);
 
         var sampler = new FrameSampler();
-        var primitives = new List<double>();
-        var quads = new List<double>();
-        var enemies = new List<double>();
+        // Room for every frame up front, so the harness's own lists never grow (and allocate) while timing.
+        const int room = 1 << 16;
+        var primitives = new List<double>(room);
+        var quads = new List<double>(room);
+        var enemies = new List<double>(room);
         sampler.Begin();
         while (!host.ShouldClose && sampler.WallSeconds < o.RenderSeconds)
         {
             Step(host, scenario);
             sampler.Tick();
+            if (sampler.Frames >= room) break;
             primitives.Add(host.Backend.PrimitivesDrawn);
             quads.Add(host.Backend.QuadsDrawn);
             enemies.Add(scenario.LiveEnemies);

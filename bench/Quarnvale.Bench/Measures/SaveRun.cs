@@ -31,6 +31,24 @@ public static class SaveRun
             game.SaveUserData();
             samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        // Where the time goes: turning the record into text, without the preferences file and the disk.
+        var textOnly = new List<double>(o.SaveWrites);
+        for (int i = 0; i < o.SaveWrites; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            StateJsonText.Write(game.userData);
+            textOnly.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        // The floor: the same file written atomically and flushed, with no serialising at all.
+        var fileText = File.ReadAllText(prefsPath);
+        var floorPath = Path.Combine(dir, "floor.json");
+        var diskOnly = new List<double>(o.SaveWrites);
+        for (int i = 0; i < o.SaveWrites; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            AtomicFile.WriteAllText(floorPath, fileText);
+            diskOnly.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
         int recordBytes = Encoding.UTF8.GetByteCount(StateJsonText.Write(game.userData));
         long fileBytes = new FileInfo(prefsPath).Length;
         var read = StateJsonText.Read<UserData>(PlayerPrefs.GetString(GameSet.SaveKey));
@@ -40,6 +58,11 @@ public static class SaveRun
         double median = Stats.Median(samples), p99 = Stats.Percentile(samples, 99);
         figures.Add("5 save", "SaveUserData median", median, "ms", "full save", target: "≤ 2", met: median <= 2, note: note);
         figures.Add("5 save", "SaveUserData p99", p99, "ms", "full save", target: "≤ 2", met: p99 <= 2, note: note);
+        figures.Add("5 save", "record to JSON text only, median", Stats.Median(textOnly), "ms", "full save",
+            note: "the rest of a write is the preferences file and the flush to disk");
+        figures.Add("5 save", "atomic flushed file write alone, median", Stats.Median(diskOnly), "ms", "full save",
+            note: "same bytes, temp file + flush + rename, nothing serialised");
+        figures.Add("5 save", "atomic flushed file write alone, p99", Stats.Percentile(diskOnly, 99), "ms", "full save");
         figures.Add("5 save", "save record size", recordBytes, "bytes", "full save", note: "the \"GameData\" JSON text");
         figures.Add("5 save", "preferences file size", fileBytes, "bytes", "full save", note: "prefs.json with the record inside");
         GameSet.ResetForTests();
