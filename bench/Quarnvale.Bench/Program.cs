@@ -67,7 +67,8 @@ public static class Program
         var timeout = TimeSpan.FromSeconds(o.RenderSeconds + 90);
         var frameFile = Path.Combine(Path.GetTempPath(), $"quarnvale-bench-{Environment.ProcessId}-frame.json");
         var quick = o.Quick ? new[] { "--quick" } : Array.Empty<string>();
-        var battle = ChildRun.Run(RenderedBattleRun.Child, new[] { "--scenario", BenchScenarios.Busy, "--frame-file", frameFile }.Concat(quick),
+        var shot = o.ScreenshotPath != null ? new[] { "--screenshot", o.ScreenshotPath } : Array.Empty<string>();
+        var battle = ChildRun.Run(RenderedBattleRun.Child, new[] { "--scenario", BenchScenarios.Busy, "--frame-file", frameFile }.Concat(quick).Concat(shot),
             timeout, figures);
         if (battle == null || !o.Runs("rendered")) return;
         var bareArgs = new[] { "--frame-file", frameFile }.Concat(quick);

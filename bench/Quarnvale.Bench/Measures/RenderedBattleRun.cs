@@ -45,6 +45,7 @@ public static class RenderedBattleRun
             enemies.Add(scenario.LiveEnemies);
         }
         sampler.End();
+        if (o.ScreenshotPath != null) host.RunFrame(1f / 60f, o.ScreenshotPath);
         if (o.FrameFile != null) FrameSnapshot.Take().Save(o.FrameFile);
         int lights = 0;
         foreach (var l in Light.All) if (l.isActiveAndEnabled) lights++;
