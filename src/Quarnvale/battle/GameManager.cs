@@ -28,6 +28,13 @@ public class GameManager : Component
         player.life = Math.Min(player.life + num, player.maxLife);
     }
 
+    /// <summary>How battles ended (checked by tests).</summary>
+    public List<bool> results = new List<bool>();
+
+    public void GameOver(bool win) => results.Add(win);
+
+    public void PlayerRelife() { }
+
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice) =>
         Log.Info($"Offline reward for {allSeconds}s with {alPrice?.Count ?? 0} prizes (battle screen not built yet)");
 }
