@@ -38,6 +38,7 @@ public partial class GameSet
             AllShake.die => "failure",
             _ => null,
         };
+        if (lastHaptic != null) Log.Debug($"Haptic {lastHaptic} ({kind})");
     }
 
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
