@@ -23,8 +23,8 @@ public class RouteTests
             Assert.True(w.ClearPoint(), "the point should clear");
         }
         Assert.Equal(Enumerable.Range(0, route.levelNum), seenPoints);
-        Assert.True(w.Host.RunUntil(() => gm.UINode.GetComponentsInChildren<gameOverWin>(true).Length > 0, 5f));
-        Assert.Equal(route.levelNum - 1, gm.UINode.GetComponentInChildren<gameOverWin>(true).SmallLevelIndex);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, route.levelNum - 1), w.Wins().Single());
         Assert.False(gm.allUI.gameObject.activeSelf);
         Assert.Equal(route.levelNum * gm.coinAdd, gm.MoneyNum);
         Assert.Equal(1, w.gs.userData.checkLevelDatas[0].winIndex);
@@ -66,8 +66,8 @@ public class RouteTests
             }, 60f), $"wave {wave} should end");
         }
         Assert.True(gm.BattleEnded);
-        Assert.True(w.Host.RunUntil(() => gm.UINode.GetComponentsInChildren<gameOverWin>(true).Length > 0, 5f));
-        Assert.Equal(waves, gm.UINode.GetComponentInChildren<gameOverWin>(true).SmallLevelIndex);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, waves), w.Wins().Single());
     }
 
     [Fact]

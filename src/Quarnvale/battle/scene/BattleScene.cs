@@ -40,6 +40,7 @@ public static class BattleScene
         gm.bloodUI = BattleTemplates.DamageNumber;
         gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
         managerGo.AddComponent<BattleKeys>();
+        new GameObject("audioManager").AddComponent<audioManager>();
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
         gm.mainCanvas = canvasGo.AddComponent<Canvas>();

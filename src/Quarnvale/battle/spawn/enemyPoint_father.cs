@@ -97,7 +97,7 @@ public class enemyPoint_father : Component
         var parent = manager.UINodeLit;
         var from = parent != null ? parent.position : System.Numerics.Vector3.Zero;
         var to = manager.coinAni != null ? manager.coinAni.transform.position : from;
-        BattleServices.FlyObj(this, gs.matter?.moneyFly, parent, from, to, 5,
+        BattleServices.FlyObj(gs.matter?.moneyFly, parent, from, to, 5,
             () => { if (manager != null && manager.coinAni != null) manager.coinAni.Play(); },
             () =>
             {
