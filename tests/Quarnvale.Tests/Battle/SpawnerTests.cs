@@ -189,4 +189,46 @@ public class SpawnerTests
         Assert.Null(map.BornBoss("nobody-x"));
         Assert.Null(map.BornBoss(""));
     }
+
+    [Fact]
+    public void A_stream_without_spawn_places_is_reported_and_its_point_still_clears()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        var first = mapData.SpawnerOf(BattleTables.Route().levelData[1]) as enemyPoint;
+        first.defaultEnemyConfig.allBronPoint.Clear();
+        Assert.Contains(MapValidator.CheckRoute(BattleTables.Route(), w.gs), p => p.Contains("without spawn places"));
+        Assert.True(w.RunToCombat());
+        Assert.True(w.ClearPoint(), "the point must not wait for enemies that can never come");
+        Assert.True(w.LoggedAt(LogLevel.Warn, "no spawn places"));
+        Assert.True(w.RunToCombat());
+        Assert.Equal(1, w.Player.nowPointEnemy.dataIndex);
+    }
+
+    [Fact]
+    public void Enemies_that_cannot_be_made_are_logged_and_taken_off_the_count()
+    {
+        using var w = new BattleWorld();
+        foreach (var kind in w.gs.allEnemyConfig.Values) kind.enemyPrefabs.ForEach(p => p.prefabUrl = "models/missing");
+        var gm = w.Start(0);
+        Assert.True(w.RunToCombat());
+        var s = w.Player.nowPointEnemy;
+        Assert.True(w.Host.RunUntil(() => w.Player.canMove || gm.BattleEnded, 5f), "a point of unmade enemies clears");
+        Assert.Equal(0, s.dieIndex);
+        Assert.True(w.LoggedAt(LogLevel.Error, "could not be made"));
+    }
+
+    [Fact]
+    public void A_wave_point_without_spawn_places_still_moves_on()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, AllLevelKind.stand);
+        var s = (zombieEnemyPoint)w.Player.nowPointEnemy;
+        s.allBornPoint.Clear();
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            w.KillAll();
+            return w.Player.pointIndex >= 2;
+        }, 30f));
+    }
 }

@@ -119,8 +119,10 @@ public static class MapBuilder
         {
             var bit = PrimitiveFactory.Create(name == "snow" ? PrimitiveType.Sphere : PrimitiveType.Cube, name, node, c);
             bit.transform.localPosition = new Vector3(((i * 37) % 17) - 8f, ((i * 13) % 7) - 3f, ((i * 29) % 23) - 11f);
-            bit.transform.localScale = name == "fog" ? new Vector3(size, height, size) : new Vector3(size, height, size);
+            bit.transform.localScale = new Vector3(size, height, size);
         }
+        var drift = node.gameObject.AddComponent<WeatherDrift>();
+        drift.fall = name == "rain" ? 14f : name == "snow" ? 1.5f : 0f;
         node.gameObject.SetActive(false);
         return node;
     }

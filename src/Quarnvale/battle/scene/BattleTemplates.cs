@@ -17,8 +17,8 @@ public static class BattleTemplates
 
     /// <summary>Eye height while leaning out, and the crouched cover offsets of the view.</summary>
     public static readonly Vector3 EyeOut = new(0f, 1.6f, 0f);
-    public static readonly Vector3 CoverLeft = new(-0.35f, 1.0f, -0.1f);
-    public static readonly Vector3 CoverRight = new(0.35f, 1.0f, -0.1f);
+    public static readonly Vector3 CoverLeft = new(-0.35f, 1.05f, -0.45f);
+    public static readonly Vector3 CoverRight = new(0.35f, 1.05f, -0.45f);
 
     /// <summary>The looping footsteps of the walking player.</summary>
     public const string Footsteps = "battle/footsteps";
