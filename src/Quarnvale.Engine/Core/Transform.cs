@@ -72,9 +72,19 @@ public partial class Transform : Component
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>
+    /// World to local. A transform scaled to nothing on some axis (a popup at the start of its pop-in) has no
+    /// inverse; its scale is then taken as 1 so points stay finite instead of turning into NaN.
+    /// </summary>
     public Matrix4x4 worldToLocalMatrix
     {
-        get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            if (Matrix4x4.Invert(localToWorldMatrix, out var inv)) return inv;
+            var rigid = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            Matrix4x4.Invert(rigid, out inv);
+            return inv;
+        }
     }
 
     public Vector3 position

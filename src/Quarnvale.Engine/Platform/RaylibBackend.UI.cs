@@ -14,15 +14,22 @@ public sealed unsafe partial class RaylibBackend
         var (tex, flipV) = Resolve(texture);
         var c = ToRl(color);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.CheckRenderBatchLimit(positions.Length);
+        // Triangles go out as quads with the last corner doubled: rlgl keeps the texture of a quad batch,
+        // while switching to its triangle mode would drop it.
+        int tris = positions.Length / 3;
+        Rlgl.CheckRenderBatchLimit(tris * 4);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < positions.Length; i++)
+        for (int i = 0; i < tris * 3; i += 3)
         {
-            var uv = uvs[i];
-            Rlgl.TexCoord2f(uv.X, flipV ? 1f - uv.Y : uv.Y);
-            Rlgl.Vertex2f(positions[i].X, positions[i].Y);
+            for (int k = 0; k < 4; k++)
+            {
+                int j = i + Math.Min(k, 2);
+                var uv = uvs[j];
+                Rlgl.TexCoord2f(uv.X, flipV ? 1f - uv.Y : uv.Y);
+                Rlgl.Vertex2f(positions[j].X, positions[j].Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using EColor = Quarnvale.Engine.Color;
 using EMaterial = Quarnvale.Engine.Material;
+using EngineTexture = Quarnvale.Engine.Texture;
 
 namespace Quarnvale.Engine.Platform;
 
@@ -67,6 +68,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             Raylib.BeginTextureMode((RenderTexture2D)pass.target.backendHandle);
             inTexture = true;
         }
+        else BeginSceneCapture();
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
         var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
@@ -161,6 +163,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
     {
         UnloadUI();
         UnloadText();
+        UnloadEffects();
         Raylib.UnloadShader(litShader);
         Raylib.UnloadTexture(whiteTexture);
     }

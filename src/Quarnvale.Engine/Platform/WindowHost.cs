@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(60);
         backend = new RaylibBackend();
         Engine.Renderer = backend;
+        Audio.Install(RaylibAudio.TryOpen());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.ClipboardText = () => Raylib.GetClipboardText_() ?? "";
         Application.ShareText = text => { Raylib.SetClipboardText(text ?? ""); Log.Info("Text copied to the clipboard for sharing"); };
@@ -128,7 +129,7 @@ public sealed class WindowHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // 2D and UI drawing is batched until the frame ends: flush it, or the picture lacks the interface.
+        // Draw calls still waiting in the batch are not on the screen yet; without this the capture misses them.
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
@@ -153,6 +154,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Uninstall();
         backend.Unload();
         Engine.Renderer = null;
         Raylib.CloseWindow();

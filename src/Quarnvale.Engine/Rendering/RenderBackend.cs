@@ -34,7 +34,7 @@ public abstract partial class RenderBackend
     /// <summary>Primitives and quads drawn this frame (for the benchmark).</summary>
     public int PrimitivesDrawn { get; protected set; }
     public int QuadsDrawn { get; protected set; }
-    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; }
+    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; EffectBatchesDrawn = 0; }
 }
 
 /// <summary>Something drawn over the 3D view each frame (screen effects, UI canvases), in ascending order.</summary>
@@ -76,6 +76,7 @@ public static class SceneRenderer
             return ta != tb ? ta.CompareTo(tb) : a.depth.CompareTo(b.depth);
         });
         bool firstScreenCamera = true;
+        backend.BeginScene(NeedsSceneImage?.Invoke() ?? false);
         foreach (var cam in cameraOrder)
         {
             bool toTexture = cam.targetTexture != null;
@@ -96,11 +97,16 @@ public static class SceneRenderer
             DrawInCamera?.Invoke(backend, cam);
             backend.EndCamera();
         }
+        backend.EndScene();
         overlaysThisFrame.Clear();
         overlaysThisFrame.AddRange(overlays);
         for (int i = 0; i < overlaysThisFrame.Count; i++) overlaysThisFrame[i].DrawOverlay(backend);
         overlaysThisFrame.Clear();
+        FrameStats.Record(backend);
     }
+
+    /// <summary>Asked once a frame whether a screen effect needs the drawn scene as an image.</summary>
+    public static Func<bool> NeedsSceneImage;
 
     private static void DrawRenderers(RenderBackend backend, Camera cam)
     {

@@ -56,7 +56,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Rect ContentBounds()
     {
         var v = view;
-        if (!Matrix4x4.Invert(v.localToWorldMatrix, out var toView)) return default;
+        var toView = v.worldToLocalMatrix;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < 4; i++)
         {
@@ -96,6 +96,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Moves the content by a vector measured in the viewport's space.</summary>
     private void MoveContentInView(Vector2 d)
     {
+        if (float.IsNaN(d.X) || float.IsNaN(d.Y)) return;
         var world = view.TransformVector(new Vector3(d.X, d.Y, 0f));
         var local = content.parent != null ? content.parent.InverseTransformVector(world) : world;
         content.localPosition += new Vector3(local.X, local.Y, 0f);

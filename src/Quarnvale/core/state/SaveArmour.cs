@@ -20,6 +20,16 @@ public class AllHeadData
         _ => null,
     };
 
+    /// <summary>Rebuilds bags a stored text set to null; returns how many.</summary>
+    internal int RestoreNullBags()
+    {
+        int before = Bags().Count(b => b == null);
+        Head_1 ??= new HeadBag("Head_1");
+        Head_2 ??= new HeadBag("Head_2");
+        Head_3 ??= new HeadBag("Head_3");
+        return before;
+    }
+
     public IEnumerable<HeadBag> Bags()
     {
         yield return Head_1;
@@ -59,6 +69,16 @@ public class AllBodyData
         "Body_3" => Body_3,
         _ => null,
     };
+
+    /// <summary>Rebuilds bags a stored text set to null; returns how many.</summary>
+    internal int RestoreNullBags()
+    {
+        int before = Bags().Count(b => b == null);
+        Body_1 ??= new BodyBag("Body_1");
+        Body_2 ??= new BodyBag("Body_2");
+        Body_3 ??= new BodyBag("Body_3");
+        return before;
+    }
 
     public IEnumerable<BodyBag> Bags()
     {
@@ -100,6 +120,16 @@ public class AllHandData
         _ => null,
     };
 
+    /// <summary>Rebuilds bags a stored text set to null; returns how many.</summary>
+    internal int RestoreNullBags()
+    {
+        int before = Bags().Count(b => b == null);
+        Hand_1 ??= new HandBag("Hand_1");
+        Hand_2 ??= new HandBag("Hand_2");
+        Hand_3 ??= new HandBag("Hand_3");
+        return before;
+    }
+
     public IEnumerable<HandBag> Bags()
     {
         yield return Hand_1;
@@ -139,6 +169,16 @@ public class AllKneeData
         "Knee_3" => Knee_3,
         _ => null,
     };
+
+    /// <summary>Rebuilds bags a stored text set to null; returns how many.</summary>
+    internal int RestoreNullBags()
+    {
+        int before = Bags().Count(b => b == null);
+        Knee_1 ??= new KneeBag("Knee_1");
+        Knee_2 ??= new KneeBag("Knee_2");
+        Knee_3 ??= new KneeBag("Knee_3");
+        return before;
+    }
 
     public IEnumerable<KneeBag> Bags()
     {

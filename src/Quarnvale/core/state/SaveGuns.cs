@@ -64,6 +64,59 @@ public class AllGunData
         foreach (var get in InOrder) yield return get(this);
     }
 
+    /// <summary>Rebuilds bags a stored text set to null; returns how many.</summary>
+    internal int RestoreNullBags()
+    {
+        int before = Bags().Count(b => b == null);
+        Gun_M4A1 ??= new GunBag("Gun_M4A1");
+        Gun_M4A1Gold ??= new GunBag("Gun_M4A1Gold");
+        Gun_M4A1Pink ??= new GunBag("Gun_M4A1Pink");
+        Gun_AK47 ??= new GunBag("Gun_AK47");
+        Gun_AK47Gold ??= new GunBag("Gun_AK47Gold");
+        Gun_AK47Pink ??= new GunBag("Gun_AK47Pink");
+        Gun_SCAR ??= new GunBag("Gun_SCAR");
+        Gun_SCARGold ??= new GunBag("Gun_SCARGold");
+        Gun_SCARBlue ??= new GunBag("Gun_SCARBlue");
+        Gun_Vector ??= new GunBag("Gun_Vector");
+        Gun_S1897 ??= new GunBag("Gun_S1897");
+        Gun_Glock ??= new GunBag("Gun_Glock");
+        Gun_Sniper ??= new GunBag("Gun_Sniper");
+        Gun_RPG ??= new GunBag("Gun_RPG");
+        Gun_AK47Orange ??= new GunBag("Gun_AK47Orange");
+        Gun_AK47Sea ??= new GunBag("Gun_AK47Sea");
+        Gun_M4A1Cam ??= new GunBag("Gun_M4A1Cam");
+        Gun_M4A1Sea ??= new GunBag("Gun_M4A1Sea");
+        Gun_SCARSea ??= new GunBag("Gun_SCARSea");
+        Gun_SCARZebra ??= new GunBag("Gun_SCARZebra");
+        Gun_SniperGreen ??= new GunBag("Gun_SniperGreen");
+        Gun_SniperSea ??= new GunBag("Gun_SniperSea");
+        Gun_M249Cam ??= new GunBag("Gun_M249Cam");
+        Gun_P90Zebra ??= new GunBag("Gun_P90Zebra");
+        Gun_RPGColor ??= new GunBag("Gun_RPGColor");
+        Gun_M249 ??= new GunBag("Gun_M249");
+        Gun_P90 ??= new GunBag("Gun_P90");
+        Gun_UZI ??= new GunBag("Gun_UZI");
+        Gun_AK47Purple ??= new GunBag("Gun_AK47Purple");
+        Gun_M4A1Color ??= new GunBag("Gun_M4A1Color");
+        Gun_M249Gold ??= new GunBag("Gun_M249Gold");
+        Gun_P90Sea ??= new GunBag("Gun_P90Sea");
+        Gun_SniperColor ??= new GunBag("Gun_SniperColor");
+        Gun_SCARPink ??= new GunBag("Gun_SCARPink");
+        Gun_Grenade ??= new GunBag("Gun_Grenade");
+        Gun_Barrett ??= new GunBag("Gun_Barrett");
+        Gun_M76 ??= new GunBag("Gun_M76");
+        Gun_Scorpion ??= new GunBag("Gun_Scorpion");
+        Gun_SCARColor ??= new GunBag("Gun_SCARColor");
+        Gun_M249Color ??= new GunBag("Gun_M249Color");
+        Gun_AK47Color ??= new GunBag("Gun_AK47Color");
+        Gun_BarrettGold ??= new GunBag("Gun_BarrettGold");
+        Gun_ScorpionCam ??= new GunBag("Gun_ScorpionCam");
+        Gun_UZIGold ??= new GunBag("Gun_UZIGold");
+        Gun_P90Purple ??= new GunBag("Gun_P90Purple");
+        Gun_GrenadeGold ??= new GunBag("Gun_GrenadeGold");
+        return before;
+    }
+
     internal static readonly string[] Ids =
     {
         "Gun_M4A1", "Gun_M4A1Gold", "Gun_M4A1Pink", "Gun_AK47", "Gun_AK47Gold", "Gun_AK47Pink",

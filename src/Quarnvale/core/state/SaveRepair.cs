@@ -65,6 +65,9 @@ internal static class SaveRepair
 
     private static void RepairBags(UserData u)
     {
+        int restored = u.allGunData.RestoreNullBags() + u.allHeadData.RestoreNullBags() + u.allBodyData.RestoreNullBags()
+                       + u.allHandData.RestoreNullBags() + u.allKneeData.RestoreNullBags();
+        if (restored > 0) Log.Warn($"Save: {restored} gear bags were null; rebuilt empty");
         var guns = u.allGunData;
         foreach (var id in AllGunData.Ids)
         {

@@ -48,6 +48,8 @@ public class UserData
     public LuckRotateData luckRotateData = new LuckRotateData();
     public InvitePriceData invitePriceData = new InvitePriceData();
     public NoAdConfig noAdConfig = new NoAdConfig();
+    /// <summary>Day stamp of the last daily refill of extra card picks and chip-box openings.</summary>
+    public int dailyRefillDay;
 }
 
 public class PowerData
