@@ -68,6 +68,7 @@ public static class BootRun
             if (!double.IsNaN(mainMs)) main.Add(mainMs);
             firstName ??= scene0;
         }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
         if (first.Count == 0)
         {
             figures.problems.Add("boot: no first-frame line came from the game (is there a display?)");

@@ -56,6 +56,7 @@ public static class RenderedBattleRun
         int lights = 0;
         foreach (var l in Light.All) if (l.isActiveAndEnabled) lights++;
         host.Close();
+        try { Directory.Delete(DataPaths.DataDirectory, true); } catch (IOException) { }
 
         var result = new WindowRunResult
         {
