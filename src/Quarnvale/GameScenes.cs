@@ -8,11 +8,14 @@ public static class GameScenes
     public static void RegisterAll(CommandLine options)
     {
         CoreTemplates.RegisterAll();
+        RewardTemplates.RegisterAll();
         SoundLibrary.RegisterAll();
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(UiDemo.Name, UiDemo.Build);
+        SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
+        SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
     }
 

@@ -249,4 +249,17 @@ public class ClockTests
         Assert.Equal((2, 500f), (online.takeDay, online.time));
         Assert.Null(w.StoredSave);
     }
+
+    [Fact]
+    public void Without_a_configuration_the_offline_check_never_empties_energy()
+    {
+        using var w = new RulesWorld();
+        w.Gs.matter = null;
+        w.Gs.userData.powerData.today = Today - 1;
+        w.Gs.userData.powerData.power = 12;
+        AwayFor(w, 100);
+        w.Gs.CheckOutTime();
+        Assert.Equal(12, w.Gs.userData.powerData.power);
+        Assert.Equal(0, PlayerPrefs.GetInt(GameSet.LastTimeKey, -1));
+    }
 }

@@ -160,17 +160,19 @@ public class AwardPopupTests
     public void The_video_reward_closes_it_with_the_action_once()
     {
         using var w = new WidgetWorld();
+        w.UseInstantAds();
         w.Gs.IsNewPlayer = true;
         int done = 0;
         var view = Open(w, 1, () => done++, haveAD: true);
         view.adMoreBtn.onClick.Invoke();
-        w.Gs.ADDoneCall?.Invoke(); // a second reward report
+        w.Host.RunSeconds(0.5f);
+        w.Gs.OnRewarded(); // a second reward report
         w.Host.RunSeconds(0.5f);
         Assert.Equal(1, done);
         Assert.True(view == null);
         Assert.Equal(new[] { "ad_new_price3more_show", "ad_new_price3more_click", "ad_new_price3more_success", "ad_new_price3more_complect" },
             w.Gs.sentEvents.Where(e => e.Contains("price3more")).Distinct());
-        w.Gs.ADDoneCall?.Invoke(); // arriving after the popup is gone
+        Assert.Equal(1, w.Gs.userData.missionData.dayMission.lookADMission.nowIndex);
         Assert.Equal(1, done);
     }
 

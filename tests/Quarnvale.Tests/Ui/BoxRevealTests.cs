@@ -133,6 +133,7 @@ public class BoxRevealTests
     public void With_an_ad_action_the_popup_offers_the_video_and_the_action_runs_after_its_reward()
     {
         using var w = new WidgetWorld();
+        w.UseInstantAds();
         int paid = 0;
         var reveal = Reveal(w, 2, adCall: () => paid++, needTeach: true);
         w.Host.RunSeconds(1.5f);
@@ -144,7 +145,7 @@ public class BoxRevealTests
         w.Host.RunSeconds(6f);
         Assert.Equal(0, paid); // no countdown with the video offer
         popup.adMoreBtn.onClick.Invoke();
-        w.Host.RunSeconds(0.3f);
+        w.Host.RunSeconds(0.6f);
         Assert.Equal(1, paid);
         Assert.True(w.Gs.userData.teachData.openRockBox);
     }

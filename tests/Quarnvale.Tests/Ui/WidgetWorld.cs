@@ -13,6 +13,7 @@ internal sealed class WidgetWorld : IDisposable
     public readonly HeadlessHost Host = new(0.02f);
     public readonly List<(LogLevel level, string msg)> Logged = new();
     public readonly Transform Parent;
+    private readonly string oldDataDir;
 
     public WidgetWorld()
     {
@@ -20,9 +21,14 @@ internal sealed class WidgetWorld : IDisposable
         GameSet.ResetForTests();
         Dir = Path.Combine(Path.GetTempPath(), "qv-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
+        oldDataDir = DataPaths.DataDirectory;
+        DataPaths.DataDirectory = Dir;
         PlayerPrefs.UseFile(Path.Combine(Dir, "prefs.json"));
         WallClock.Current = new ManualClock(new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Utc));
         Rng.Seed(3);
+        AdSdk.Reset();
+        ServiceSettings.Current = new ServiceSettings();
+        SoundLibrary.RegisterAll();
         Log.ToConsole = false;
         Log.Written += OnLog;
         Gs = GameSet.instance;
@@ -37,6 +43,14 @@ internal sealed class WidgetWorld : IDisposable
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         Parent = canvas.transform;
+    }
+
+    /// <summary>The ads bridge in its instant mode: a rewarded video starts and pays a few frames after it is asked for.</summary>
+    public void UseInstantAds()
+    {
+        ServiceSettings.Current.adMode = AdModes.Instant;
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        Host.RunFrames(3);
     }
 
     private void OnLog(LogLevel level, string msg) => Logged.Add((level, msg));
@@ -54,6 +68,7 @@ internal sealed class WidgetWorld : IDisposable
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         PlayerPrefs.UseFile(null);
+        DataPaths.DataDirectory = oldDataDir;
         try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }

@@ -118,7 +118,13 @@ public partial class GameSet
 
         var power = userData.powerData;
         int d = WallClock.Now.Day;
-        int cap = matter?.powerMax ?? 0;
+        if (matter == null)
+        {
+            Log.Warn("Offline energy skipped: no configuration loaded");
+            PlayerPrefs.SetInt(LastTimeKey, 0);
+            return;
+        }
+        int cap = matter.powerMax;
         if (d == power.today)
         {
             if (power.power < cap)

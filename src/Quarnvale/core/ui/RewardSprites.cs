@@ -47,15 +47,15 @@ public static class RewardSprites
         Sprites.Register("icon/rockHead", () => Gem(new Color(0.4f, 0.85f, 1f)));
         Sprites.Register("icon/expHead", () => Glyph(new Color(0.4f, 0.8f, 0.3f), "XP", Light));
         Sprites.Register("icon/ticketHead", () => Ticket(new Color(0.95f, 0.55f, 0.8f)));
-        Sprites.Register("icon/upChipHead", () => Chip(new Color(1f, 0.6f, 0.25f), "▲"));
+        Sprites.Register("icon/upChipHead", () => Chip(new Color(1f, 0.6f, 0.25f), "UP"));
         foreach (var (kind, letter) in new[] { ("gun", "G"), ("head", "H"), ("body", "B"), ("hand", "A"), ("knee", "K") })
         {
             string l = letter;
             Sprites.Register($"icon/{kind}Chip", () => Chip(new Color(0.55f, 0.65f, 0.8f), l));
             Sprites.Register($"icon/{kind}ChipPlus", () => Chip(new Color(0.95f, 0.45f, 0.4f), l + "+"));
         }
-        Sprites.Register("icon/ad", () => Glyph(new Color(0.95f, 0.3f, 0.3f), "▶", Light));
-        Sprites.Register("icon/noad", () => Glyph(new Color(0.4f, 0.75f, 0.4f), "▶", Light));
+        Sprites.Register("icon/ad", () => Glyph(new Color(0.95f, 0.3f, 0.3f), "AD", Light));
+        Sprites.Register("icon/noad", () => Glyph(new Color(0.4f, 0.75f, 0.4f), "OK", Light));
 
         foreach (var id in AllGunData.Ids)
         {

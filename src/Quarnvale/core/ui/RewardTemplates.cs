@@ -81,7 +81,7 @@ public static class RewardTemplates
         view.defaultNode = UiParts.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
         view.closeBtn = UiParts.Button(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
         view.haveADNode = UiParts.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.adMoreBtn = UiParts.Button(view.haveADNode, "adMoreBtn", "▶ x2", Yellow, new Vector2(210, 0), new Vector2(400, 120));
+        view.adMoreBtn = UiParts.Button(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
         view.noBtn = UiParts.Button(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
         view.haveADNode.gameObject.SetActive(false);
         return root.gameObject;

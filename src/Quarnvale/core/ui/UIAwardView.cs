@@ -40,7 +40,7 @@ public class UIAwardView : Component
     public override void Awake()
     {
         GameSet.instance.uIAwardView = this;
-        WidgetServices.PlaySound(GameSet.instance.matter?.takeNew);
+        UiSound.Play(GameSet.instance.matter?.takeNew);
     }
 
     public override void OnDestroy()
@@ -68,11 +68,11 @@ public class UIAwardView : Component
         {
             gs.CheckPoint(Cohort("show"));
             Bind(adMoreBtn, OnAdMore);
-            Bind(noBtn, () => { WidgetServices.PlaySound(gs.matter?.btn); DoHideAniClose(); });
+            Bind(noBtn, () => { UiSound.Play(gs.matter?.btn); DoHideAniClose(); });
         }
         else
         {
-            Bind(closeBtn, () => { WidgetServices.PlaySound(gs.matter?.btn); DoHideAni(); });
+            Bind(closeBtn, () => { UiSound.Play(gs.matter?.btn); DoHideAni(); });
         }
     }
 
@@ -149,14 +149,14 @@ public class UIAwardView : Component
         var gs = GameSet.instance;
         if (closing) return;
         gs.CheckPoint(Cohort("click"));
-        WidgetServices.PlaySound(gs.matter?.btn);
+        UiSound.Play(gs.matter?.btn);
         gs.ADPlayCall = () => gs.CheckPoint(Cohort("success"));
         gs.ADDoneCall = () =>
         {
             gs.CheckPoint(Cohort("complect"));
             if (this != null) DoHideAni();
         };
-        WidgetServices.PlayVideo();
+        gs.PlayVideoAD();
     }
 
     /// <summary>Closes the popup, then runs the completion action.</summary>

@@ -38,7 +38,7 @@ public class openBoxAni : Component
         ADCall = adCall;
         this.needTeach = needTeach;
         var gs = GameSet.instance;
-        WidgetServices.PlaySound(gs.matter?.box);
+        UiSound.Play(gs.matter?.box);
         if (this.all.Count == 0)
         {
             Log.Warn("Box reveal with no prizes; the award popup opens at once");
@@ -76,7 +76,7 @@ public class openBoxAni : Component
         cell.transform.localScale = Vector3.Zero;
         cell.transform.localPosition = new Vector3(0, -150, 0);
         cell.GetComponent<takePriceItem>()?.SetUIState(all[index], true, true);
-        WidgetServices.PlaySound(GameSet.instance.matter?.takeNew);
+        UiSound.Play(GameSet.instance.matter?.takeNew);
         ani2 = DOTween.Sequence()
             .Append(cell.transform.DOScale(1.5f, 0.3f))
             .Join(cell.transform.DOLocalMoveY(100f, 0.3f))

@@ -40,7 +40,7 @@ public class takePriceUI : Component
     {
         if (closed) return;
         closed = true;
-        WidgetServices.PlaySound(GameSet.instance.matter?.btn);
+        UiSound.Play(GameSet.instance.matter?.btn);
         var run = call;
         call = null;
         run?.Invoke();
