@@ -17,6 +17,7 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
+        SceneManager.Register(BattleScene.Name, BattleScene.Build);
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -16,6 +16,9 @@ namespace Quarnvale.Engine;
 public static class Engine
 {
     private static readonly List<EngineSystem> systems = new();
+    // The frame walks a copy, so a system added or removed by another's step (a first tween started from an
+    // animation event, say) takes part from the next phase on instead of breaking the walk.
+    private static EngineSystem[] running = Array.Empty<EngineSystem>();
     private static float fixedAccumulator;
 
     /// <summary>Drawing backend of the running host; null when headless.</summary>
@@ -27,9 +30,13 @@ public static class Engine
         if (systems.Contains(s)) return;
         systems.Add(s);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        running = systems.ToArray();
     }
 
-    public static void RemoveSystem(EngineSystem s) => systems.Remove(s);
+    public static void RemoveSystem(EngineSystem s)
+    {
+        if (systems.Remove(s)) running = systems.ToArray();
+    }
 
     public static T GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
 
@@ -55,22 +62,22 @@ public static class Engine
             while (fixedAccumulator >= Time.fixedDeltaTime && steps++ < 16)
             {
                 fixedAccumulator -= Time.fixedDeltaTime;
-                foreach (var s in systems) s.FixedStep(Time.fixedDeltaTime);
+                foreach (var s in running) s.FixedStep(Time.fixedDeltaTime);
             }
             if (fixedAccumulator >= Time.fixedDeltaTime) fixedAccumulator = 0f;   // too far behind: drop the backlog
         }
 
         World.CommitUpdateList();
-        foreach (var s in systems) s.BeforeUpdate();
+        foreach (var s in running) s.BeforeUpdate();
         World.RunStarts();
         World.CommitUpdateList();
         World.RunUpdates();
         Routines.Step(endOfFrame: false);
         Invoker.Step();
-        foreach (var s in systems) s.AfterUpdate();
+        foreach (var s in running) s.AfterUpdate();
         World.RunLateUpdates();
         Routines.Step(endOfFrame: true);
-        foreach (var s in systems) s.AfterLateUpdate();
+        foreach (var s in running) s.AfterLateUpdate();
         World.FlushDestroyed();
         SceneManager.EndOfFrame();
         Input.EndFrame();

@@ -33,8 +33,13 @@ public class ChooseOne : Component
 /// <summary>Stand-in victory screen: records the win and goes back to the menu.</summary>
 public class gameOverWin : Component
 {
+    /// <summary>What the battle reported (read by tests).</summary>
+    public int BigLevelIndex, SmallLevelIndex;
+
     public void SetUIState(int BigLevelIndex, int SmallLevelIndex)
     {
+        this.BigLevelIndex = BigLevelIndex;
+        this.SmallLevelIndex = SmallLevelIndex;
         var gs = GameSet.instance;
         gs.userData.GameLoss = 0;
         gs.SaveUserData();
@@ -51,8 +56,14 @@ public class gameOverWin : Component
 /// <summary>Stand-in defeat screen: records the loss and goes back to the menu.</summary>
 public class gameOverLoss : Component
 {
+    /// <summary>What the battle reported (read by tests).</summary>
+    public int BigLevelIndex, SmallLevelIndex, levelMax;
+
     public void SetUIState(int BigLevelIndex, int SmallLevelIndex, int levelMax)
     {
+        this.BigLevelIndex = BigLevelIndex;
+        this.SmallLevelIndex = SmallLevelIndex;
+        this.levelMax = levelMax;
         var gs = GameSet.instance;
         gs.userData.GameLoss += 1;
         gs.SaveUserData();

@@ -3,8 +3,9 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// Minimal stand-in for the buff-card choice screen until the battle screens are built: it offers no
-/// card, runs the caller's action once and closes, so the battle goes on.
+/// Minimal stand-in for the buff-card choice screen until the battle screens are built: it takes the
+/// cards it was given (the tutorial's; none otherwise), runs the caller's action once and closes, so the
+/// battle goes on.
 /// </summary>
 public class chooseUI : Component
 {
@@ -16,6 +17,7 @@ public class chooseUI : Component
         this.choose = choose;
         this.call = call;
         Log.Info($"Buff choice skipped ({teachChoose?.Count ?? 3} cards; screen not built yet)");
+        if (teachChoose != null && teachChoose.Count > 0) GameSet.instance.ToDoChooseConfig(teachChoose, 1);
         Destroy(gameObject);
         call?.Invoke();
     }

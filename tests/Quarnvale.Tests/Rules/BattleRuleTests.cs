@@ -4,9 +4,21 @@ namespace Quarnvale.Tests.Rules;
 
 public class BattleRuleTests
 {
-    private static GameManager Battle(RulesWorld w, float maxLife = 200f, float life = 100f, bool withPlayer = true)
+    /// <summary>The battle manager, counting the calls the card rules make into it.</summary>
+    private sealed class CountingManager : GameManager
     {
-        var gm = new GameObject("battle").AddComponent<GameManager>();
+        public List<ChooseConfig> lastShownCards;
+        public int ammoResets, reloadResets, lifeResets;
+
+        public override void ChooseUIAni(List<ChooseConfig> cards) { lastShownCards = cards; base.ChooseUIAni(cards); }
+        public override void ResetAmmoMax() { ammoResets++; base.ResetAmmoMax(); }
+        public override void ResetReloadSpeed() { reloadResets++; base.ResetReloadSpeed(); }
+        public override void ResetPlayerBlood() { lifeResets++; base.ResetPlayerBlood(); }
+    }
+
+    private static CountingManager Battle(RulesWorld w, float maxLife = 200f, float life = 100f, bool withPlayer = true)
+    {
+        var gm = new GameObject("battle").AddComponent<CountingManager>();
         if (withPlayer)
         {
             gm.player = new GameObject("player").AddComponent<player>();

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// The floating damage number over a hit: it drifts off and removes itself after 0.6 s, following the hit
+/// point on screen while the camera moves. At most one badge shows (critical head, critical, head).
+/// </summary>
+public class bloodUI : Component
+{
+    /// <summary>The world point of the hit.</summary>
+    public Vector3 wordPos;
+    public Text num;
+    /// <summary>The badge group, animated on its own.</summary>
+    public Transform tips;
+    // Badges of the template's other text language: always hidden.
+    public GameObject headShoot;
+    public GameObject prShoot;
+    public GameObject headPrShoot;
+    public GameObject headShootEn;
+    public GameObject prShootEn;
+    public GameObject headPrShootEn;
+
+    public override void Start()
+    {
+        if (num != null)
+        {
+            int a = Rng.Range(100, 150), b = Rng.Range(100, 150);
+            num.transform.DOLocalMove(num.transform.localPosition + new Vector3(a, b, 0f), 0.6f)
+                .OnComplete(() => { if (this != null) Destroy(gameObject); });
+        }
+        else Destroy(gameObject, 0.6f);
+        if (tips != null)
+        {
+            tips.localScale = Vector3.Zero;
+            int e = Rng.Range(100, 150), f = Rng.Range(100, 150);
+            var seq = DOTween.Sequence();
+            seq.Append(tips.DOScale(1.5f, 0.2f));
+            seq.Join(tips.DOLocalMove(tips.localPosition + new Vector3(e, f, 0f), 0.3f));
+            seq.Append(tips.DOScale(1f, 0.2f));
+            seq.SetTarget(tips);
+        }
+    }
+
+    public override void Update() => FollowHit();
+
+    /// <summary>Fills the number and picks the badge.</summary>
+    public void SetPos(Vector3 wordPos, float power, bool isHead, bool HPower)
+    {
+        this.wordPos = wordPos;
+        if (num != null) num.text = ((long)MathF.Ceiling(power)).ToString();
+        foreach (var badge in new[] { headShoot, prShoot, headPrShoot, headShootEn, prShootEn, headPrShootEn })
+            if (badge != null) badge.SetActive(false);
+        var shown = HPower ? (isHead ? headPrShootEn : prShootEn) : (isHead ? headShootEn : null);
+        if (shown != null) shown.SetActive(true);
+        FollowHit();
+    }
+
+    private void FollowHit()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        var sp = cam.WorldToScreenPoint(wordPos);
+        transform.position = new Vector3(sp.X, sp.Y, 0f);
+    }
+}

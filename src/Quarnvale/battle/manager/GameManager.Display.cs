@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+// Display pieces and forwarders: rewards per point, coins, cards just taken, damage numbers, buttons.
+public partial class GameManager
+{
+    /// <summary>Spreads the level's rewards over the route's combat points, rounding each share at random.</summary>
+    public void SetPrice()
+    {
+        int n = BattleTables.Route()?.levelNum ?? 0;
+        if (n <= 0)
+        {
+            // No combat point: nothing is paid per point, and the whole reward stays for the result screens.
+            Log.Warn("The route has no combat point; no coins per point");
+            coinAdd = 0;
+            return;
+        }
+        foreach (var price in MapPrice)
+        {
+            if (price == null) continue;
+            price.num = ShareOf(price.num, n);
+            if (price.kind == AllObject.Coin) coinAdd = price.num;
+        }
+    }
+
+    /// <summary>num / n, rounded down when its fraction beats a uniform draw in [0, 1], else up.</summary>
+    public static int ShareOf(int num, int n)
+    {
+        float share = (float)num / n;
+        float floor = MathF.Floor(share);
+        float f = share - floor;
+        float r = Rng.Range(0f, 1f);
+        return f > r ? (int)floor : (int)MathF.Ceiling(share);
+    }
+
+    private static bool Registered(string template) => !string.IsNullOrEmpty(template) && Templates.IsRegistered(template);
+
+    public void SetMoneyShow()
+    {
+        if (moneyShow != null) moneyShow.text = MoneyNum.ToString();
+    }
+
+    public void SetAuto()
+    {
+        autoShoot = !autoShoot;
+        if (autoShootOn != null) autoShootOn.gameObject.SetActive(autoShoot);
+        if (autoShootOff != null) autoShootOff.gameObject.SetActive(!autoShoot);
+        gs.userData.autoShoot = autoShoot;
+        gs.SaveUserData();
+    }
+
+    public void StopGame()
+    {
+        gs.GameState = 0;
+        MakeScreen<gameStopUI>(gamePause);
+    }
+
+    public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
+    {
+        var go = Registered(gs.matter?.offTimeUI) ? Templates.Spawn(gs.matter.offTimeUI, UINode) : new GameObject("offTimeUI", typeof(RectTransform));
+        if (go.transform.parent == null && UINode != null) go.transform.SetParent(UINode, false);
+        (go.GetComponent<offTimeUI>() ?? go.AddComponent<offTimeUI>()).SetUIState(allSeconds, alPrice);
+    }
+
+    /// <summary>A damage number over a hit, in screen space.</summary>
+    public void HitNumUI(Vector3 shellPos, float power, bool headShoot, bool HPower)
+    {
+        var cam = Camera.main;
+        var go = Registered(bloodUI) ? Templates.Spawn(bloodUI, UINodeLit) : null;
+        if (go == null) return;
+        if (cam != null)
+        {
+            var sp = cam.WorldToScreenPoint(shellPos);
+            go.transform.position = new Vector3(sp.X, sp.Y, 0f);
+        }
+        var number = go.GetComponent<bloodUI>();
+        if (number != null) number.SetPos(shellPos, power, headShoot, HPower);
+    }
+
+    /// <summary>Shows the cards just taken: each rises into place, waits, shrinks and goes.</summary>
+    public virtual void ChooseUIAni(List<ChooseConfig> cards)
+    {
+        BattleServices.PlayAudio(gs.matter?.chooseEnd);
+        if (cards == null) return;
+        int count = cards.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var card = cards[i];
+            if (card == null) continue;
+            var go = Registered(gs.matter?.chooseItemAni) ? Templates.Spawn(gs.matter.chooseItemAni, UINode) : null;
+            if (go == null) continue;
+            var item = go.GetComponentInChildren<chooseUIItem>(true);
+            if (item != null) FillCard(item, card);
+            // One card in the middle, two at ±150, more spread evenly.
+            float x = count == 1 ? 0f : -150f * (count - 1) + 300f * i;
+            var t = go.transform;
+            var place = new Vector3(x, 0f, 0f);
+            t.localPosition = place - new Vector3(0f, 200f, 0f);
+            t.DOLocalMove(place, 0.5f).OnComplete(() => ExtendFun.DelayDoSecond(this, 0.4f, () =>
+            {
+                if (t == null) return;
+                t.DOScale(0f, 0.25f).OnComplete(() => { if (t != null) Destroy(t.gameObject); });
+            }));
+        }
+    }
+
+    private static void FillCard(chooseUIItem item, ChooseConfig card)
+    {
+        var data = gs.allChooseConfigData;
+        int k = (int)card.kind;
+        if (item.touch != null) item.touch.onClick.RemoveAllListeners();
+        if (item.nameLab != null)
+        {
+            string color = k >= 0 && k < data.QualityColor.Count ? "#" + data.QualityColor[k].ToHtmlRGB() : "#FFFFFF";
+            item.nameLab.text = gs.AddTextColor(gs.GetLangValue(card.name) ?? "", color);
+        }
+        if (item.descLab != null) item.descLab.text = ColourFigures(gs.GetLangValue(card.desc) ?? "");
+        SetSprite(item.head, card.head);
+        SetSprite(item.back, k >= 0 && k < data.QualityBack.Count ? data.QualityBack[k] : null);
+        SetSprite(item.bottom, k >= 0 && k < data.QualityDown.Count ? data.QualityDown[k] : null);
+    }
+
+    private static void SetSprite(Image image, string name)
+    {
+        if (image != null && name != null && Sprites.TryGet(name, out var s)) image.sprite = s;
+    }
+
+    /// <summary>
+    /// Wraps the stretch from the first to the last digit, "+" or "%" in a green span; a text without any
+    /// of them is left as it is.
+    /// </summary>
+    public static string ColourFigures(string desc)
+    {
+        if (string.IsNullOrEmpty(desc)) return desc ?? "";
+        int first = -1, last = -1;
+        for (int i = 0; i < desc.Length; i++)
+        {
+            char c = desc[i];
+            if (char.IsAsciiDigit(c) || c == '+' || c == '%')
+            {
+                if (first < 0) first = i;
+                last = i;
+            }
+        }
+        if (first < 0) return desc;
+        return desc.Substring(0, first) + "<color=#00FF00>" + desc.Substring(first, last - first + 1) + "</color>" + desc.Substring(last + 1);
+    }
+
+    // ---- forwarders to the player; nothing happens before the player has begun ----
+
+    public void PlayerRelife() { if (player != null) player.Relife(); }
+    public void AddPlayerBlood(float num, AddBloodType type = AddBloodType.defalut) { if (player != null) player.AddBlood(num); }
+    public void AddPlayerPower() { if (player != null) player.AddPower(); }
+    public virtual void ResetAmmoMax() { if (player != null) player.ChangeAllGunMaxAmmo(); }
+    public virtual void ResetReloadSpeed() { if (player != null) player.ChangeAllGunReloadSpeed(); }
+    public virtual void ResetPlayerBlood() { if (player != null) player.ResetBlood(); }
+    public void PlayerUseSkill() { if (player != null) player.Skill(); }
+    public void ThrowBoom() { if (player != null) player.ThrowBoom(); }
+    public void Reload() { if (player != null) player.Reload(); }
+
+    public void ChangeGunMain()
+    {
+        if (player == null) return;
+        player.ChangeGunToMain();
+        if (star != null) star.CleanReload();
+    }
+
+    public void ChangeGunSec()
+    {
+        if (player == null) return;
+        player.ChangeGunToSec();
+        if (star != null) star.CleanReload();
+    }
+}
+
+/// <summary>Kind of a heal; it has no effect on the amount.</summary>
+public enum AddBloodType { defalut = 0, headKill = 1, choose = 2 }

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// Builds a live map model from its map file: scenery boxes with colliders (covers tagged "Wall" carry a
+/// <see cref="wallManager"/>), the walk area, weather nodes, and every level's route points with their
+/// spawners on the first child. Map models are built live, not cloned from a template, because the route
+/// records hold references to the model's own places.
+/// </summary>
+public static class MapBuilder
+{
+    public const float FloorThickness = 0.2f;
+
+    /// <summary>True when <paramref name="url"/> names a shipped map file.</summary>
+    public static bool Exists(string url) => !string.IsNullOrEmpty(url) && Resources.Exists(url);
+
+    /// <summary>The map file of <paramref name="url"/>, or null (logged) when it is missing or unreadable.</summary>
+    public static MapFile Read(string url)
+    {
+        if (!Exists(url)) { Log.Error($"No map file for '{url}'"); return null; }
+        try { return Resources.LoadJson<MapFile>(url); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"Map file '{url}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Builds the model of <paramref name="url"/> under <paramref name="parent"/>; null when it cannot.</summary>
+    public static GameObject Build(string url, Transform parent)
+    {
+        var file = Read(url);
+        return file == null ? null : Build(file, parent);
+    }
+
+    /// <summary>The model being built: map positions are in its frame.</summary>
+    private static Transform buildRoot;
+
+    public static GameObject Build(MapFile file, Transform parent)
+    {
+        var root = new GameObject(file.name ?? "map");
+        if (parent != null) root.transform.SetParent(parent, false);
+        buildRoot = root.transform;
+        var props = BuildScenery(file, root.transform);
+        BuildWalkArea(file);
+        var map = root.AddComponent<mapData>();
+        map.rainNode = WeatherNode(root.transform, "rain", file.weather?.rain, new Color(0.6f, 0.7f, 0.9f, 0.5f), 0.04f, 0.8f);
+        map.fogNode = WeatherNode(root.transform, "fog", file.weather?.fog, new Color(0.8f, 0.8f, 0.82f, 0.25f), 6f, 2f);
+        map.snowNode = WeatherNode(root.transform, "snow", file.weather?.snow, new Color(1f, 1f, 1f, 0.9f), 0.1f, 0.1f);
+        for (int i = 0; i < file.levels.Count; i++)
+        {
+            var level = file.levels[i];
+            map.allPoint.Add(level == null ? null : BuildLevel(level, i, root.transform, props));
+        }
+        buildRoot = null;
+        return root;
+    }
+
+    private static List<GameObject> BuildScenery(MapFile file, Transform root)
+    {
+        var scenery = new GameObject("scenery").transform;
+        scenery.SetParent(root, false);
+        Color.TryParseHtml(file.floorColor, out var floorColor);
+        foreach (var f in file.floors)
+        {
+            var floor = PrimitiveFactory.Create(PrimitiveType.Cube, "floor", scenery, floorColor);
+            floor.transform.localPosition = new Vector3((f.xMin + f.xMax) / 2f, f.y - FloorThickness / 2f, (f.zMin + f.zMax) / 2f);
+            floor.transform.localScale = new Vector3(MathF.Abs(f.xMax - f.xMin), FloorThickness, MathF.Abs(f.zMax - f.zMin));
+            floor.AddComponent<BoxCollider>();
+        }
+        var made = new List<GameObject>();
+        foreach (var p in file.props)
+        {
+            Color.TryParseHtml(p.color, out var c);
+            var go = PrimitiveFactory.Create(PrimitiveType.Cube, p.kind, scenery, c);
+            go.transform.localPosition = V(p.pos);
+            go.transform.localRotation = MathX.Euler(0f, p.rotY, 0f);
+            go.transform.localScale = V(p.size);
+            go.layer = Math.Clamp(p.layer, 0, 31);
+            if (!string.IsNullOrEmpty(p.tag)) go.tag = p.tag;
+            go.AddComponent<BoxCollider>();
+            if (p.tag == "Wall") go.AddComponent<wallManager>();
+            if (p.kind == "car") CarDetails(go, c);
+            made.Add(go);
+        }
+        return made;
+    }
+
+    /// <summary>A cabin and wheels so a car reads as one.</summary>
+    private static void CarDetails(GameObject body, Color c)
+    {
+        var cabin = PrimitiveFactory.Create(PrimitiveType.Cube, "cabin", body.transform, c * 0.8f);
+        cabin.transform.localPosition = new Vector3(0f, 0.6f, -0.05f);
+        cabin.transform.localScale = new Vector3(0.9f, 0.5f, 0.5f);
+        foreach (var (x, z) in new[] { (-0.5f, -0.3f), (0.5f, -0.3f), (-0.5f, 0.3f), (0.5f, 0.3f) })
+        {
+            var wheel = PrimitiveFactory.Create(PrimitiveType.Cylinder, "wheel", body.transform, new Color(0.1f, 0.1f, 0.1f));
+            wheel.transform.localPosition = new Vector3(x, -0.45f, z);
+            wheel.transform.localRotation = MathX.Euler(0f, 0f, 90f);
+            wheel.transform.localScale = new Vector3(0.35f, 0.1f, 0.18f);
+        }
+    }
+
+    private static void BuildWalkArea(MapFile file)
+    {
+        var floors = file.floors.Select(f => new NavFloor(f.xMin, f.zMin, f.xMax, f.zMax, f.y));
+        var obstacles = file.props.Where(p => p.blocks).Select(p => new NavObstacle(V(p.pos), V(p.size)));
+        NavMesh.Build(floors, obstacles, 0.25f, 0.3f);
+    }
+
+    private static Transform WeatherNode(Transform root, string name, float[] at, Color c, float size, float height)
+    {
+        var node = new GameObject(name).transform;
+        node.SetParent(root, false);
+        node.localPosition = V(at);
+        for (int i = 0; i < 24; i++)
+        {
+            var bit = PrimitiveFactory.Create(name == "snow" ? PrimitiveType.Sphere : PrimitiveType.Cube, name, node, c);
+            bit.transform.localPosition = new Vector3(((i * 37) % 17) - 8f, ((i * 13) % 7) - 3f, ((i * 29) % 23) - 11f);
+            bit.transform.localScale = name == "fog" ? new Vector3(size, height, size) : new Vector3(size, height, size);
+        }
+        node.gameObject.SetActive(false);
+        return node;
+    }
+
+    private static PointData BuildLevel(MapLevel level, int index, Transform root, List<GameObject> props)
+    {
+        var container = new GameObject($"level{index}").transform;
+        container.SetParent(root, false);
+        var data = new PointData
+        {
+            levelKind = level.levelKind,
+            startPoint = Spot(container, "startPoint", level.startPoint),
+            levelEnemyConfigs = level.levelEnemyConfigs ?? new List<LevelEnemyConfig>(),
+        };
+        if (level.startAni) data.startAni = Banner(container, "startAni", 1.5f);
+        if (level.endAni) data.endAni = Banner(container, "endAni", 1.2f);
+        for (int i = 0; i < level.levelData.Count; i++)
+            data.levelData.Add(BuildPoint(level.levelData[i], i, container, props));
+        return data;
+    }
+
+    private static point BuildPoint(MapPoint mp, int i, Transform container, List<GameObject> props)
+    {
+        if (mp == null) return null;
+        var go = new GameObject($"point{i}");
+        go.transform.SetParent(container, false);
+        go.transform.localPosition = V(mp.standPoint?.pos);
+        // The spawner must be the point's first child.
+        var spawnerGo = new GameObject("spawner");
+        spawnerGo.transform.SetParent(go.transform, false);
+        var p = go.AddComponent<point>();
+        p.canOpe = mp.canOpe;
+        p.needJump = mp.needJump;
+        p.standPoint = Spot(go.transform, "standPoint", mp.standPoint);
+        p.onPoint = Spot(go.transform, "onPoint", mp.onPoint ?? mp.standPoint);
+        p.offPoint = Spot(go.transform, "offPoint", mp.offPoint ?? mp.standPoint);
+        p.coverIsLeft = mp.coverIsLeft;
+        if (mp.wall >= 0 && mp.wall < props.Count) p.Wall = props[mp.wall].GetComponent<wallManager>();
+        p.teachKindStart = mp.teachKindStart;
+        p.teachKindEnd = mp.teachKindEnd;
+        p.teachChooseID = mp.teachChooseID ?? new List<string>();
+        if (mp.needJump) p.jumpAni = Jump(container, $"jump{i}", V(mp.standPoint?.pos), mp.jumpTo != null ? V(mp.jumpTo) : V(mp.standPoint?.pos), mp.jumpHeight);
+        if (mp.spawner != null) BuildSpawner(mp.spawner, spawnerGo);
+        return p;
+    }
+
+    private static void BuildSpawner(MapSpawner ms, GameObject go)
+    {
+        if (ms.kind == "stand")
+        {
+            var z = go.AddComponent<zombieEnemyPoint>();
+            z.zombieLevelData = ms.zombieLevelData ?? new List<StandLevelData>();
+            for (int i = 0; i < ms.allBornPoint.Count; i++) z.allBornPoint.Add(Spot(go.transform, $"born{i}", ms.allBornPoint[i]));
+            for (int i = 0; i < ms.alwaysHereConfig.Count; i++) z.alwaysHereConfig.Add(Enemy(go.transform, $"extra{i}", ms.alwaysHereConfig[i]));
+            return;
+        }
+        var e = go.AddComponent<enemyPoint>();
+        for (int i = 0; i < ms.allConfig.Count; i++) e.allConfig.Add(Enemy(go.transform, $"walker{i}", ms.allConfig[i]));
+        for (int i = 0; i < ms.alwaysHereConfig.Count; i++) e.alwaysHereConfig.Add(Enemy(go.transform, $"stander{i}", ms.alwaysHereConfig[i]));
+        var stream = ms.defaultEnemyConfig ?? new MapStream();
+        e.defaultEnemyConfig = new DefaultEnemyConfig { enemyNum = stream.enemyNum };
+        for (int i = 0; i < stream.allBronPoint.Count; i++) e.defaultEnemyConfig.allBronPoint.Add(Spot(go.transform, $"stream{i}", stream.allBronPoint[i]));
+    }
+
+    private static EnemyBornConfig Enemy(Transform parent, string name, MapEnemy me)
+    {
+        var row = new EnemyBornConfig { BornPos = Spot(parent, name, me.born), isBoss = me.isBoss, id = me.id ?? "" };
+        for (int i = 0; i < me.ends.Count; i++)
+            row.AllEndPos.Add(new BornSet { EndPos = Spot(parent, $"{name}_goal{i}", new MapSpot { pos = me.ends[i] }) });
+        return row;
+    }
+
+    /// <summary>An empty place under <paramref name="parent"/> at a map position (the map root's frame).</summary>
+    private static Transform Spot(Transform parent, string name, MapSpot spot)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        if (spot == null) return t;
+        t.position = buildRoot != null ? buildRoot.TransformPoint(V(spot.pos)) : V(spot.pos);
+        t.rotation = (buildRoot != null ? buildRoot.rotation : Quaternion.Identity) * MathX.Euler(0f, spot.rotY, 0f);
+        return t;
+    }
+
+    /// <summary>A timed banner: its clip calls the hook when it ends.</summary>
+    private static aniState Banner(Transform parent, string name, float length)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var hook = go.AddComponent<aniState>();
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        var clip = new AnimationClip(name, length).Event(length, nameof(aniState.Call));
+        anim.AddClip(clip);
+        anim.clip = clip;
+        hook.ani = anim;
+        go.SetActive(false);
+        return hook;
+    }
+
+    /// <summary>The scripted jump: an arc from the take-off place to the landing; the rider is parented to it.</summary>
+    private static aniState Jump(Transform parent, string name, Vector3 from, Vector3 to, float height)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = from;
+        var hook = go.AddComponent<aniState>();
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        const float length = 0.9f;
+        var mid = (from + to) / 2f + new Vector3(0f, height, 0f);
+        var clip = new AnimationClip(name, length)
+            .Position("", 0f, from)
+            .Position("", length / 2f, mid)
+            .Position("", length, to)
+            .Event(length, nameof(aniState.Call));
+        anim.AddClip(clip);
+        anim.clip = clip;
+        hook.ani = anim;
+        return hook;
+    }
+
+    private static Vector3 V(float[] a) => a == null || a.Length < 3 ? Vector3.Zero : new Vector3(a[0], a[1], a[2]);
+}

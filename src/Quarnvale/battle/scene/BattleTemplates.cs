@@ -1,0 +1,195 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// Templates of the battle built from primitives and interface pieces: the player rig, the damage number,
+/// the life-change popups, the flying coin, the victory banner and the card shown when taken.
+/// </summary>
+public static class BattleTemplates
+{
+    public const string PlayerRig = "playerNode";
+    public const string DamageNumber = "bloodUI";
+    public const string PlayerLayerName = "player";
+    /// <summary>Layer of the player's own body: never the aim ray's layer.</summary>
+    public const int PlayerLayer = 9;
+
+    /// <summary>Eye height while leaning out, and the crouched cover offsets of the view.</summary>
+    public static readonly Vector3 EyeOut = new(0f, 1.6f, 0f);
+    public static readonly Vector3 CoverLeft = new(-0.35f, 1.0f, -0.1f);
+    public static readonly Vector3 CoverRight = new(0.35f, 1.0f, -0.1f);
+
+    /// <summary>The looping footsteps of the walking player.</summary>
+    public const string Footsteps = "battle/footsteps";
+
+    public static void RegisterAll()
+    {
+        if (!AudioClips.Contains(Footsteps)) AudioClips.Register(Footsteps, BuildFootsteps);
+        Templates.Register(PlayerRig, BuildRig);
+        Templates.Register(DamageNumber, BuildDamageNumber);
+        var m = GameSet.instance.matter;
+        Templates.Register(Name(m?.moneyFly, "moneyFly"), BuildCoin);
+        Templates.Register(Name(m?.GameDone, "GameDone"), BuildDoneBanner);
+        Templates.Register(Name(m?.chooseItemAni, "chooseItemAni"), BuildCard);
+        var popups = m?.addBlood;
+        if (popups != null && popups.Count > 0)
+            for (int i = 0; i < popups.Count; i++)
+            {
+                int id = i;
+                Templates.Register(popups[i], () => BuildLifePopup(id));
+            }
+        else Templates.Register("battle/lifePopup", () => BuildLifePopup(0));
+    }
+
+    private static string Name(string configured, string fallback) => string.IsNullOrEmpty(configured) ? fallback : configured;
+
+    /// <summary>
+    /// The rig: the root walks (navigation agent); its first child carries the player (disabled until the
+    /// battle runs) with the view node, the camera, the gun node, the cover and lean-out offsets and aim points.
+    /// </summary>
+    public static GameObject BuildRig()
+    {
+        var root = new GameObject(PlayerRig);
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.radius = 0.3f;
+        agent.angularSpeed = 720f;
+        agent.updateRotation = true;
+
+        var body = new GameObject("player");
+        body.transform.SetParent(root.transform, false);
+        body.layer = PlayerLayer;
+        var collider = body.AddComponent<CapsuleCollider>();
+        collider.center = new Vector3(0f, 0.9f, 0f);
+        collider.height = 1.8f;
+        collider.radius = 0.3f;
+        var p = body.AddComponent<player>();
+        p.enabled = false;
+        p.move = agent;
+
+        p.leftOffPoint = Empty(body.transform, "leftOffPoint", CoverLeft);
+        p.rightOffPoint = Empty(body.transform, "rightOffPoint", CoverRight);
+        p.onPoint = Empty(body.transform, "onPoint", EyeOut);
+        p.jumpNode = Empty(body.transform, "jumpNode", new Vector3(0f, 0f, 2.5f));
+        p.camNode = Empty(body.transform, "camNode", CoverRight);
+        p.cam = Empty(p.camNode, "cam", Vector3.Zero);
+        // The view camera rests at (90, 0, 0) under a holder turned back by −90, so it looks ahead.
+        var camFix = Empty(p.cam, "camFix", Vector3.Zero);
+        camFix.localRotation = MathX.Euler(-90f, 0f, 0f);
+        var camGo = new GameObject("FPSCam") { tag = "MainCamera" };
+        camGo.transform.SetParent(camFix, false);
+        camGo.transform.localRotation = MathX.Euler(90f, 0f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 63f;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 300f;
+        cam.backgroundColor = new Color(0.55f, 0.62f, 0.7f);
+        p.FPSCam = cam;
+        p.shootPoint = Empty(camGo.transform, "shootPoint", new Vector3(0f, 0f, 30f));
+        p.onFace = Empty(camGo.transform, "onFace", new Vector3(0f, -0.05f, 0.25f));
+        p.GunNode = Empty(body.transform, "GunNode", new Vector3(0f, 1.5f, 0f));
+        p.shootOnPos.Add(Empty(body.transform, "chest", new Vector3(0f, 1.2f, 0f)));
+        p.shootOnPos.Add(Empty(body.transform, "head", new Vector3(0f, 1.6f, 0f)));
+        p.shootOutPos.Add(Empty(body.transform, "missLeft", new Vector3(-1.2f, 1.4f, 0.3f)));
+        p.shootOutPos.Add(Empty(body.transform, "missRight", new Vector3(1.2f, 1.4f, 0.3f)));
+        p.shootOutPos.Add(Empty(body.transform, "missHigh", new Vector3(0f, 2.6f, 0.3f)));
+        p.boomPoint = Empty(camGo.transform, "boomPoint", new Vector3(0.3f, -0.3f, 0.6f));
+        p.walk = body.AddComponent<MusicPlayerStandIn>();
+        p.walk.clip = Footsteps;
+        return root;
+    }
+
+    /// <summary>Two soft thuds of noise and a low tone, a step each 0.35 s.</summary>
+    private static AudioClip BuildFootsteps()
+    {
+        int stepLength = (int)(0.35f * Synth.SampleRate);
+        var samples = new float[stepLength * 2];
+        for (int step = 0; step < 2; step++)
+        {
+            var thud = Synth.Mix(Synth.Tone(Waveform.Noise, 300f, 300f, 0.09f, 0.25f, seed: 3 + step),
+                Synth.Tone(Waveform.Sine, 110f, 70f, 0.09f, 0.3f), 0.8f);
+            Array.Copy(thud, 0, samples, step * stepLength, Math.Min(thud.Length, stepLength));
+        }
+        return Synth.Clip(Footsteps, samples);
+    }
+
+    private static Transform Empty(Transform parent, string name, Vector3 local)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        t.localPosition = local;
+        return t;
+    }
+
+    public static GameObject BuildDamageNumber()
+    {
+        var rt = BattleUI.Node(null, "bloodUI", Vector2.Zero, new Vector2(300, 120));
+        var number = rt.gameObject.AddComponent<bloodUI>();
+        number.num = BattleUI.Label(rt, "num", "0", 56, Vector2.Zero, new Vector2(300, 80));
+        number.num.fontStyle = FontStyle.Bold;
+        number.tips = BattleUI.Node(rt, "tips", new Vector2(0, 50), new Vector2(300, 50));
+        GameObject Badge(string name, string text, Color c)
+        {
+            var l = BattleUI.Label(number.tips, name, text, 34, Vector2.Zero, new Vector2(300, 50));
+            l.color = c;
+            l.gameObject.SetActive(false);
+            return l.gameObject;
+        }
+        number.headShoot = Badge("headShoot", "", Color.white);
+        number.prShoot = Badge("prShoot", "", Color.white);
+        number.headPrShoot = Badge("headPrShoot", "", Color.white);
+        number.headShootEn = Badge("headShootEn", "HEADSHOT", new Color(1f, 0.3f, 0.2f));
+        number.prShootEn = Badge("prShootEn", "CRITICAL", new Color(1f, 0.8f, 0.2f));
+        number.headPrShootEn = Badge("headPrShootEn", "CRITICAL HEADSHOT", new Color(1f, 0.5f, 0.1f));
+        return rt.gameObject;
+    }
+
+    public static GameObject BuildLifePopup(int id)
+    {
+        var rt = BattleUI.Node(null, "addBlood", Vector2.Zero, new Vector2(300, 90));
+        var popup = rt.gameObject.AddComponent<addBlood>();
+        popup.id = id;
+        popup.addNum = BattleUI.Label(rt, "addNum", "+0", 52, Vector2.Zero, new Vector2(300, 90));
+        popup.addNum.color = id == 0 ? new Color(0.3f, 1f, 0.4f) : new Color(1f, 0.25f, 0.2f);
+        popup.Eff = BattleUI.Node(rt, "Eff", Vector2.Zero, new Vector2(80, 80));
+        popup.ani = rt.gameObject.AddComponent<aniState>();
+        var anim = rt.gameObject.AddComponent<Animation>();
+        var clip = new AnimationClip("addBlood", 0.8f)
+            .Position("addNum", 0f, Vector3.Zero).Position("addNum", 0.8f, new Vector3(0, 90, 0))
+            .Event(0.8f, nameof(aniState.Call));
+        anim.AddClip(clip);
+        anim.clip = clip;
+        popup.ani.ani = anim;
+        rt.gameObject.AddComponent<PlayOnShow>();
+        return rt.gameObject;
+    }
+
+    public static GameObject BuildCoin()
+    {
+        var img = BattleUI.Box(null, "moneyFly", new Color(1f, 0.82f, 0.2f), Vector2.Zero, new Vector2(44, 44));
+        return img.gameObject;
+    }
+
+    public static GameObject BuildDoneBanner()
+    {
+        var rt = BattleUI.Node(null, "GameDone", Vector2.Zero, new Vector2(1000, 200));
+        BattleUI.Box(rt, "back", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, new Vector2(1000, 200));
+        var l = BattleUI.Label(rt, "label", "AREA CLEAR", 96, Vector2.Zero, new Vector2(1000, 200));
+        l.color = new Color(1f, 0.85f, 0.3f);
+        l.fontStyle = FontStyle.Bold;
+        return rt.gameObject;
+    }
+
+    public static GameObject BuildCard()
+    {
+        var rt = BattleUI.Node(null, "chooseItemAni", Vector2.Zero, new Vector2(260, 360));
+        var item = rt.gameObject.AddComponent<chooseUIItem>();
+        item.back = BattleUI.Box(rt, "back", new Color(0.2f, 0.25f, 0.35f, 0.95f), Vector2.Zero, new Vector2(260, 360));
+        item.bottom = BattleUI.Box(rt, "bottom", new Color(0.35f, 0.45f, 0.6f), new Vector2(0, -150), new Vector2(260, 60));
+        item.head = BattleUI.Box(rt, "head", Color.white, new Vector2(0, 70), new Vector2(120, 120));
+        item.nameLab = BattleUI.Label(rt, "name", "", 34, new Vector2(0, -30), new Vector2(250, 50));
+        item.descLab = BattleUI.Label(rt, "desc", "", 26, new Vector2(0, -90), new Vector2(250, 70));
+        item.touch = rt.gameObject.AddComponent<Button>();
+        return rt.gameObject;
+    }
+}

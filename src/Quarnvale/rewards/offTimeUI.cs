@@ -1,0 +1,17 @@
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>Minimal stand-in: the offline reward screen. Records and logs what it was given.</summary>
+public class offTimeUI : Component
+{
+    public int allSeconds;
+    public List<Price> allPrice = new List<Price>();
+
+    public void SetUIState(int allSeconds, List<Price> allPrice)
+    {
+        this.allSeconds = allSeconds;
+        this.allPrice = allPrice ?? new List<Price>();
+        Log.Info($"Offline reward for {allSeconds}s with {this.allPrice.Count} prizes (screen not built yet)");
+    }
+}

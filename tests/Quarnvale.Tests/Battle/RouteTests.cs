@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale.Tests.Battle;
+
+public class RouteTests
+{
+    [Fact]
+    public void A_whole_run_route_is_walked_fought_and_won()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        var route = BattleTables.Route();
+        var seenPoints = new List<int>();
+        while (!gm.BattleEnded)
+        {
+            Assert.True(w.RunToCombat(), "the player should reach the next combat point");
+            if (gm.BattleEnded) break;
+            var p = w.Player;
+            seenPoints.Add(p.nowPointEnemy.dataIndex);
+            Assert.Equal($"{p.nowPointEnemy.dataIndex + 1}/{route.levelNum}", gm.levelShow.text);
+            Assert.True(Vector3.Distance(p.targetPoint.standPoint.position, p.transform.parent.position) < 0.5f);
+            Assert.True(w.ClearPoint(), "the point should clear");
+        }
+        Assert.Equal(Enumerable.Range(0, route.levelNum), seenPoints);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, route.levelNum - 1), w.Wins().Single());
+        Assert.False(gm.allUI.gameObject.activeSelf);
+        Assert.Equal(route.levelNum * gm.coinAdd, gm.MoneyNum);
+        Assert.Equal(1, w.gs.userData.checkLevelDatas[0].winIndex);
+    }
+
+    [Fact]
+    public void A_jump_point_carries_the_rig_and_hands_it_back()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(1);   // map 2 jumps after its first fight
+        var route = BattleTables.Route();
+        int jumpIndex = route.levelData.FindIndex(p => p.needJump);
+        Assert.True(jumpIndex > 0);
+        Assert.True(w.RunToCombat());
+        Assert.True(w.ClearPoint());
+        var jump = route.levelData[jumpIndex];
+        Assert.True(w.Host.RunUntil(() => w.Player.transform.parent.parent == jump.jumpAni.transform, 20f), "the rig rides the jump");
+        Assert.True(w.Host.RunUntil(() => w.Player.transform.parent.parent == gm.PlayerBorn, 5f), "the rig comes back");
+        Assert.True(w.RunToCombat());
+        Assert.Equal(1, w.Player.nowPointEnemy.dataIndex);
+    }
+
+    [Fact]
+    public void Stand_waves_count_up_and_the_last_one_wins()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, AllLevelKind.stand);
+        var spawner = (zombieEnemyPoint)w.Player.nowPointEnemy;
+        int waves = spawner.zombieLevelData.Count;
+        Assert.True(waves >= 3);
+        for (int wave = 1; wave <= waves; wave++)
+        {
+            Assert.True(w.Host.RunUntil(() => w.Player.canShoot && w.Player.pointIndex == wave, 10f));
+            Assert.Equal($"{wave}/{waves}", gm.levelShow.text);
+            Assert.True(w.Host.RunUntil(() =>
+            {
+                w.KillAll();
+                return gm.BattleEnded || w.Player.pointIndex > wave;
+            }, 60f), $"wave {wave} should end");
+        }
+        Assert.True(gm.BattleEnded);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, waves), w.Wins().Single());
+    }
+
+    [Fact]
+    public void Pausing_stops_the_walk_and_resuming_goes_on_to_the_same_goal()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        w.Host.RunSeconds(0.5f);
+        var rig = w.Player.transform.parent;
+        gm.StopGame();
+        var at = rig.position;
+        w.Host.RunSeconds(1f);
+        Assert.Equal(at, rig.position);
+        w.gs.SetGameState(false);
+        Assert.True(w.RunToCombat());
+    }
+
+    [Fact]
+    public void A_finger_down_while_walking_does_nothing()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        w.Host.RunSeconds(0.3f);
+        gm.TouchOnOff(true);
+        Assert.True(w.Player.isUnderCover);
+        Assert.True(w.Player.canMove);
+    }
+}
