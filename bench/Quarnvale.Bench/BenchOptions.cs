@@ -15,6 +15,8 @@ public sealed class BenchOptions
     public string ChildScenario;
     /// <summary>Internal: where the battle run leaves one frame's draws, and where the bare loop reads them.</summary>
     public string FrameFile;
+    /// <summary>Internal: seconds one window child times (one segment of the window measurement).</summary>
+    public float? SegmentSeconds;
 
     public static readonly string[] Measurements = { "rendered", "headless", "alloc", "boot", "save", "memory" };
 
@@ -29,7 +31,10 @@ public sealed class BenchOptions
         Window measurements (rendered, memory, boot) need a display: run under Xvfb where there is none.
         """;
 
-    public float RenderSeconds => Quick ? 3f : 30f;
+    /// <summary>Seconds of timed frames per loop (battle and bare loop each), split into alternating segments.</summary>
+    public float RenderSeconds => SegmentSeconds ?? (Quick ? 3f : 30f);
+    /// <summary>The battle and the bare loop take turns, so a change in the machine's load falls on both.</summary>
+    public int RenderSegments => Quick ? 1 : 3;
     public float SteadySeconds => Quick ? 10f : 60f;
     public int SaveWrites => Quick ? 100 : 1000;
     public int BootRuns => Quick ? 1 : 3;
@@ -62,6 +67,11 @@ public sealed class BenchOptions
                     case "--child-result": o.ChildResult = Next(); break;
                     case "--scenario": o.ChildScenario = Next(); break;
                     case "--frame-file": o.FrameFile = Next(); break;
+                    case "--segment-seconds":
+                        var text = Next();
+                        o.SegmentSeconds = float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var secs) && secs > 0
+                            ? secs : throw new ArgumentException($"{a} takes a number of seconds, not '{text}'");
+                        break;
                     case "--help" or "-h": error = ""; return o;
                     default: throw new ArgumentException($"Unknown option '{a}'");
                 }

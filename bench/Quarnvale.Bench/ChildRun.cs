@@ -6,7 +6,7 @@ namespace Quarnvale.Bench;
 /// <summary>Starts this harness again as a child for one windowed measurement, so each window run has its own process and its own peak memory.</summary>
 public static class ChildRun
 {
-    public static FigureSet Run(string child, IEnumerable<string> extraArgs, TimeSpan timeout, FigureSet into)
+    public static WindowRunResult Run(string child, IEnumerable<string> extraArgs, TimeSpan timeout, FigureSet into)
     {
         var resultPath = Path.Combine(Path.GetTempPath(), $"quarnvale-bench-{Environment.ProcessId}-{child}.json");
         File.Delete(resultPath);
@@ -34,10 +34,10 @@ public static class ChildRun
             into.problems.Add($"{child}: child run failed (exit {p.ExitCode}): {tail}");
             return null;
         }
-        var result = FigureSet.FromJson(File.ReadAllText(resultPath));
+        var result = WindowRunResult.Load(resultPath);
         File.Delete(resultPath);
-        into.figures.AddRange(result.figures);
         into.problems.AddRange(result.problems);
+        result.problems.Clear();
         return result;
     }
 

@@ -14,6 +14,8 @@ public static class BootRun
     private const string UnreachableServer = "http://127.0.0.1:9";
     private const string FirstScene = "Boot";
     private const string MenuScene = "Main";
+    /// <summary>Frame time each start runs before the game quits by itself: room for the loading screen to reach "Main".</summary>
+    private const string RunSeconds = "6";
 
     public static void Run(BenchOptions o, FigureSet figures)
     {
@@ -32,7 +34,7 @@ public static class BootRun
         {
             var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             if (prefix != null) psi.ArgumentList.Add(prefix);
-            foreach (var a in new[] { "--seconds", "2", "--data-dir", dataDir, "--server", UnreachableServer }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "--seconds", RunSeconds, "--data-dir", dataDir, "--server", UnreachableServer }) psi.ArgumentList.Add(a);
             double firstMs = double.NaN, mainMs = double.NaN;
             string scene0 = null;
             var clock = Stopwatch.StartNew();
@@ -66,6 +68,7 @@ public static class BootRun
             if (!double.IsNaN(mainMs)) main.Add(mainMs);
             firstName ??= scene0;
         }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
         if (first.Count == 0)
         {
             figures.problems.Add("boot: no first-frame line came from the game (is there a display?)");
@@ -77,7 +80,7 @@ public static class BootRun
             target: "≤ 1000", met: Stats.Median(first) <= 1000,
             note: bootExists ? note : $"{note}; no \"Boot\" scene yet, so the first scene the game opens");
         figures.Add("4 boot", "process start to first frame of \"Main\", no server", main.Count > 0 ? Stats.Median(main) : double.NaN, "ms",
-            MenuScene, note: main.Count > 0 ? note : "\"Main\" was never drawn");
+            MenuScene, note: main.Count > 0 ? $"{note}; includes the loading screen" : $"\"Main\" was not drawn within {RunSeconds} s");
     }
 
     /// <summary>The game's own start-up file, copied next to the harness with the rest of its build.</summary>

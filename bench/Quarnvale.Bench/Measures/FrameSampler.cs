@@ -40,6 +40,7 @@ public sealed class FrameSampler
     public int Frames => frameMs.Count;
     public double BytesPerFrame => Frames == 0 ? double.NaN : (double)(allocEnd - allocStart) / Frames;
     public int Gen0 => gen0End - gen0Start;
+    public long AllocatedBytes => allocEnd - allocStart;
     public double MedianMs => Stats.Median(frameMs);
     public double P99Ms => Stats.Percentile(frameMs, 99);
 }

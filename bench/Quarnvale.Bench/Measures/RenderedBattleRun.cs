@@ -5,15 +5,15 @@ namespace Quarnvale.Bench;
 
 /// <summary>
 /// Child run: the busy battle in the real window host at 540×960, uncapped, for the set time after a warm-up.
-/// Reports frame times, what one frame draws (for the bare loop to match), allocations and the peak memory.
+/// Hands back frame times, what each frame drew, allocations and the peak memory, and leaves one frame's draws
+/// for the bare loop to replay.
 /// </summary>
 public static class RenderedBattleRun
 {
     public const string Child = "rendered";
 
-    public static FigureSet Run(BenchOptions o)
+    public static WindowRunResult Run(BenchOptions o)
     {
-        var figures = new FigureSet();
         Log.ConsoleLevel = LogLevel.Warn;
         DataPaths.DataDirectory = Path.Combine(Path.GetTempPath(), $"quarnvale-bench-{Environment.ProcessId}");
         PlayerPrefs.UseFile(Path.Combine(DataPaths.DataDirectory, "prefs.json"));
@@ -46,29 +46,25 @@ public static class RenderedBattleRun
         }
         sampler.End();
         if (o.ScreenshotPath != null) host.RunFrame(1f / 60f, o.ScreenshotPath);
-        if (o.FrameFile != null) FrameSnapshot.Take().Save(o.FrameFile);
+        if (o.FrameFile != null)
+        {
+            // Leave a typical frame for the bare loop: the next one (untimed) that drew the median number of primitives.
+            int typical = (int)Stats.Median(primitives);
+            for (int i = 0; i < 600 && host.Backend.PrimitivesDrawn != typical && !host.ShouldClose; i++) Step(host, scenario);
+            FrameSnapshot.Take().Save(o.FrameFile);
+        }
         int lights = 0;
         foreach (var l in Light.All) if (l.isActiveAndEnabled) lights++;
         host.Close();
+        try { Directory.Delete(DataPaths.DataDirectory, true); } catch (IOException) { }
 
-        string sc = scenario.Name;
-        bool si = scenario.IsStandIn;
-        double median = sampler.MedianMs;
-        figures.Add("1 rendered", "battle frame time median", median, "ms", sc, si);
-        figures.Add("1 rendered", "battle frame time p99", sampler.P99Ms, "ms", sc, si);
-        figures.Add("1 rendered", "battle FPS (median frame)", 1000.0 / median, "fps", sc, si, "≥ 60", 1000.0 / median >= 60);
-        figures.Add("1 rendered", "battle frames timed", sampler.Frames, "frames", sc, si, note: $"{sampler.WallSeconds:0.0} s");
-        figures.Add("1 rendered", "live enemies (median)", Stats.Median(enemies), "enemies", sc, si, "20");
-        figures.Add("1 rendered", "primitives per frame (median)", Stats.Median(primitives), "draws", sc, si);
-        figures.Add("1 rendered", "screen quads per frame (median)", Stats.Median(quads), "quads", sc, si);
-        figures.Add("1 rendered", "lights", lights, "lights", sc, si);
-        figures.Add("3 alloc", "rendered: bytes per frame", sampler.BytesPerFrame, "B/frame", sc, si,
-            note: "main thread, game + engine + drawing");
-        figures.Add("3 alloc", "rendered: gen-0 collections per minute", sampler.Gen0 / (sampler.WallSeconds / 60.0), "/min", sc, si,
-            "0", sampler.Gen0 == 0);
-        figures.Add("6 memory", "peak resident memory of the rendered run", PeakMemory.PeakResidentMiB(), "MiB", sc, si,
-            note: "VmHWM of the window run's process");
-        return figures;
+        var result = new WindowRunResult
+        {
+            scenario = scenario.Name, standIn = scenario.IsStandIn, frameMs = sampler.frameMs, primitives = primitives, quads = quads,
+            enemies = enemies, allocatedBytes = sampler.AllocatedBytes, gen0 = sampler.Gen0, wallSeconds = sampler.WallSeconds,
+            lights = lights, peakMiB = PeakMemory.PeakResidentMiB(),
+        };
+        return result;
     }
 
     private static long lastStep;

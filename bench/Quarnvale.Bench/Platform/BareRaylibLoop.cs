@@ -17,9 +17,9 @@ public static class BareRaylibLoop
 {
     public const string Child = "bare";
 
-    public static FigureSet Run(BenchOptions o)
+    public static WindowRunResult Run(BenchOptions o)
     {
-        var figures = new FigureSet();
+        var result = new WindowRunResult { scenario = "bare loop" };
         Log.ConsoleLevel = LogLevel.Warn;
         Quarnvale.Engine.Engine.Reset();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -30,9 +30,9 @@ public static class BareRaylibLoop
 
         if (o.FrameFile == null || !File.Exists(o.FrameFile))
         {
-            figures.problems.Add("bare loop: no battle frame to replay");
+            result.problems.Add("bare loop: no battle frame to replay");
             Raylib.CloseWindow();
-            return figures;
+            return result;
         }
         var shot = FrameSnapshot.Load(o.FrameFile);
         // Lights are read by the backend from the live light list, so they are made as plain objects.
@@ -93,12 +93,11 @@ public static class BareRaylibLoop
         backend.Unload();
         Raylib.CloseWindow();
 
-        double median = sampler.MedianMs;
-        const string sc = "bare loop";
-        figures.Add("1 rendered", "bare loop frame time median", median, "ms", sc, note: $"replays one battle frame: {draws.Length} primitives, {shot.lights.Count} lights, {quads.Count} quads");
-        figures.Add("1 rendered", "bare loop frame time p99", sampler.P99Ms, "ms", sc);
-        figures.Add("1 rendered", "bare loop FPS (median frame)", 1000.0 / median, "fps", sc);
-        figures.Add("1 rendered", "bare loop frames timed", sampler.Frames, "frames", sc, note: $"{sampler.WallSeconds:0.0} s");
-        return figures;
+        result.frameMs = sampler.frameMs;
+        result.wallSeconds = sampler.WallSeconds;
+        result.lights = shot.lights.Count;
+        result.note = $"replays one battle frame: {draws.Length} primitives, {shot.lights.Count} lights, {quads.Count} quads";
+        result.peakMiB = PeakMemory.PeakResidentMiB();
+        return result;
     }
 }
