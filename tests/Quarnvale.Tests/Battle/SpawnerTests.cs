@@ -231,4 +231,70 @@ public class SpawnerTests
             return w.Player.pointIndex >= 2;
         }, 30f));
     }
+
+    [Fact]
+    public void Standing_enemies_wake_in_row_order_and_walkers_set_off_when_the_player_leaves_for_the_point()
+    {
+        using var w = new BattleWorld();
+        w.Start(3);
+        var route = BattleTables.Route();
+        var s = (enemyPoint)mapData.SpawnerOf(route.levelData[1]);
+        Assert.True(s.alwaysHereConfig.Count >= 2 && s.allConfig.Count >= 1);
+        Assert.True(w.Host.RunUntil(() => s.allEnemyMap.Count > 0, 2f));
+        var made = s.allEnemyMap.Values.OfType<TestEnemy>().ToList();
+        Assert.Equal(s.alwaysHereConfig.Count + s.allConfig.Count, made.Count);
+        Assert.Equal(s.allConfig.Count, made.Count(e => e.walking));
+        var standing = made.Where(e => !e.walking).ToList();
+        Assert.All(standing, e => Assert.False(e.awake));
+        // Made when the player left for the point: no point factor yet at the route's first fight.
+        Assert.True(w.Player.canMove);
+
+        Assert.True(w.RunToCombat());
+        Assert.False(standing[1].awake);
+        w.Host.RunFrame();
+        w.Host.RunFrame();
+        Assert.True(standing[0].awake);
+        Assert.False(standing[1].awake);
+        w.Host.RunSeconds(0.25f);
+        Assert.False(standing[1].awake);
+        w.Host.RunSeconds(0.6f);
+        Assert.True(standing[1].awake);
+    }
+
+    [Fact]
+    public void A_boss_row_shows_the_boss_warning_on_arrival()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(7);
+        var route = BattleTables.Route();
+        for (int i = 0; i < route.levelNum - 1; i++)
+        {
+            Assert.True(w.RunToCombat());
+            Assert.False(gm.bossWarring.gameObject.activeSelf);
+            Assert.True(w.ClearPoint());
+        }
+        Assert.True(w.RunToCombat());
+        Assert.True(gm.bossWarring.gameObject.activeSelf);
+        Assert.Contains(w.gs.matter.bossWaring, BattleServices.played);
+        w.Host.RunSeconds(2.5f);
+        Assert.False(gm.bossWarring.gameObject.activeSelf);   // the banner hides itself when its clip ends
+    }
+
+    [Fact]
+    public void Random_enemies_take_the_map_strength_spread_and_the_point_factor()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(5, hard: true);
+        Assert.True(w.RunToCombat());
+        var p = w.Player;
+        var hard = w.gs.nowMapConfig.hardData;
+        float mul = BattleTables.HardAt(p.nowPointEnemy.dataIndex).mul;
+        for (int i = 0; i < 30; i++)
+        {
+            var made = gm.nowMapData.BornEnemy();
+            Assert.InRange(made.enemyDealData.life, hard.lifeNum * 0.86f * mul - 0.01f, hard.lifeNum * 1.15f * mul + 0.01f);
+            Assert.InRange(made.enemyDealData.power, hard.powerNum * 0.86f * mul - 0.01f, hard.powerNum * 1.15f * mul + 0.01f);
+            Assert.Same(w.gs.allEnemyConfig[made.id.Split('-')[0]].enemyHardData, made.enemyHardData);
+        }
+    }
 }

@@ -132,11 +132,4 @@ public class enemyPoint_father : Component
         var offer = manager.MakeScreen<changeGunUI>(manager.ChooseGun);
         offer.call = after;
     }
-
-    protected static IEnumerator After(float seconds, Action a)
-    {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
-        else yield return null;
-        a?.Invoke();
-    }
 }
