@@ -17,8 +17,8 @@ public static class BattleTemplates
 
     /// <summary>Eye height while leaning out, and the crouched cover offsets of the view.</summary>
     public static readonly Vector3 EyeOut = new(0f, 1.6f, 0f);
-    public static readonly Vector3 CoverLeft = new(-0.35f, 1.05f, -0.45f);
-    public static readonly Vector3 CoverRight = new(0.35f, 1.05f, -0.45f);
+    public static readonly Vector3 CoverLeft = new(-0.35f, 1.25f, -0.45f);
+    public static readonly Vector3 CoverRight = new(0.35f, 1.25f, -0.45f);
 
     /// <summary>The looping footsteps of the walking player.</summary>
     public const string Footsteps = "battle/footsteps";
@@ -71,7 +71,7 @@ public static class BattleTemplates
         p.rightOffPoint = Empty(body.transform, "rightOffPoint", CoverRight);
         p.onPoint = Empty(body.transform, "onPoint", EyeOut);
         p.jumpNode = Empty(body.transform, "jumpNode", new Vector3(0f, 0f, 2.5f));
-        p.camNode = Empty(body.transform, "camNode", CoverRight);
+        p.camNode = Empty(body.transform, "camNode", EyeOut);
         p.cam = Empty(p.camNode, "cam", Vector3.Zero);
         // The view camera rests at (90, 0, 0) under a holder turned back by −90, so it looks ahead.
         var camFix = Empty(p.cam, "camFix", Vector3.Zero);
