@@ -95,4 +95,42 @@ public class RouteTests
         Assert.True(w.Player.isUnderCover);
         Assert.True(w.Player.canMove);
     }
+
+    [Fact]
+    public void A_start_animation_holds_the_player_back_and_hides_the_display_until_it_ends()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(4);
+        Assert.NotNull(BattleTables.Route().startAni);
+        Assert.Null(gm.player);
+        Assert.False(gm.allUI.gameObject.activeSelf);
+        Assert.True(w.Host.RunUntil(() => gm.player != null, 3f));
+        Assert.True(gm.allUI.gameObject.activeSelf);
+        Assert.False(BattleTables.Route().startAni.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_closing_animation_plays_before_the_victory()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(7);
+        var end = BattleTables.Route().endAni;
+        Assert.NotNull(end);
+        while (!gm.BattleEnded)
+        {
+            Assert.True(w.RunToCombat());
+            if (gm.BattleEnded) break;
+            Assert.True(w.Host.RunUntil(() =>
+            {
+                w.KillAll();
+                return gm.BattleEnded || w.Player.canMove || end.gameObject.activeSelf;
+            }, 30f));
+            if (end.gameObject.activeSelf)
+            {
+                Assert.False(gm.BattleEnded);
+                Assert.True(w.Host.RunUntil(() => gm.BattleEnded, 3f));
+            }
+        }
+        Assert.True(end.gameObject.activeSelf);
+    }
 }
