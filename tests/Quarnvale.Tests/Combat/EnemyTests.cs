@@ -136,6 +136,7 @@ public class EnemyTests
     {
         var (w, gm, p) = Fight();
         using var _ = w;
+        gm.UINodeLit.gameObject.SetActive(true);   // shown while the player stands at a combat point
         var e = Enemy(new Vector3(0, 0, 30));
         w.Host.RunSeconds(0.3f);
         Assert.Equal(0f, e.lifeBar.barGroup.alpha, 2);

@@ -78,10 +78,17 @@ public class PlayerLifeTests
         p.HitMe(p.maxLife * 0.15f);
         Assert.True(gm.breathRed.gameObject.activeSelf);
         Assert.False(gm.canAddBloodChoose);
-        Assert.Equal(1, w.gs.GameState);   // the stand-in offer refuses at once and resumes
+        Assert.Equal(0, w.gs.GameState);
+        var offer = gm.UINode.GetComponentsInChildren<ChooseOne>(true).Single();
+        Assert.Equal("Addplayerblood_3", offer.chooseKey);
+        Assert.False(gm.star.gameObject.activeSelf);
+        w.Host.RunFrame();                  // the offer closes and resumes the battle
+        Assert.Equal(1, w.gs.GameState);
+        Assert.True(gm.star.gameObject.activeSelf);
         p.HitMe(p.maxLife * 0.05f);
         Assert.True(gm.breathRed.gameObject.activeSelf);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Addplayerblood_3") || !gm.canAddBloodChoose);
+        Assert.Equal(0, Offers(gm));
+        Assert.Equal(1, w.gs.GameState);
     }
 
     [Fact]
