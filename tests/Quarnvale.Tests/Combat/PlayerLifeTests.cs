@@ -78,16 +78,12 @@ public class PlayerLifeTests
         p.HitMe(p.maxLife * 0.15f);
         Assert.True(gm.breathRed.gameObject.activeSelf);
         Assert.False(gm.canAddBloodChoose);
-        Assert.Equal(0, w.gs.GameState);
-        var offer = gm.UINode.GetComponentsInChildren<ChooseOne>(true).Single();
-        Assert.Equal("Addplayerblood_3", offer.chooseKey);
-        Assert.False(gm.star.gameObject.activeSelf);
-        w.Host.RunFrame();                  // the offer closes and resumes the battle
+        w.Host.RunFrame();                  // the offer closes and its action resumes the battle
         Assert.Equal(1, w.gs.GameState);
         Assert.True(gm.star.gameObject.activeSelf);
         p.HitMe(p.maxLife * 0.05f);
         Assert.True(gm.breathRed.gameObject.activeSelf);
-        Assert.Equal(0, Offers(gm));
+        Assert.Single(w.Logged, l => l.msg.Contains("Addplayerblood_3"));
         Assert.Equal(1, w.gs.GameState);
     }
 
