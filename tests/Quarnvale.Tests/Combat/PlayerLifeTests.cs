@@ -199,3 +199,25 @@ public class PlayerLifeTests
         Assert.Equal(1.5f, player.ScareSteps.Sum(s => s.time), 3);
     }
 }
+
+public class LifePopupTests
+{
+    [Fact]
+    public void Heal_and_damage_numbers_go_back_to_their_pools_when_their_animation_ends()
+    {
+        var (w, gm, p) = CombatFixture.Fight();
+        using var _ = w;
+        w.gs.GameState = 1;
+        w.gs.NeedTeach = false;
+        w.gs.chooseData.MissPr = 0f;
+        p.isUnderCover = false;
+        p.life = 100f;
+        p.AddBlood(10f);
+        p.HitMe(5f);
+        Assert.Equal(2, gm.AddBloodUINode.GetComponentsInChildren<addBlood>(true).Count(a => a.gameObject.activeSelf));
+        w.Host.RunSeconds(1.5f);
+        Assert.Equal(0, gm.AddBloodUINode.GetComponentsInChildren<addBlood>(true).Count(a => a.gameObject.activeSelf));
+        Assert.Equal(1, gm.bulletPool.addBloodUIPool.pools[0].Count);
+        Assert.Equal(1, gm.bulletPool.addBloodUIPool.pools[1].Count);
+    }
+}
