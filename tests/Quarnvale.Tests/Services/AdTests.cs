@@ -72,7 +72,7 @@ public class AdTests
         Assert.Equal(0, o.paid);
         Assert.Equal(0, gs.userData.missionData.dayMission.lookADMission.nowIndex);
         Assert.Equal(loadsBefore + 1, w.Count("Developer LoadAD"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "isReward:False"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "isReward:False"));
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class AdTests
         w.Host.RunSeconds(3f);
         Assert.Equal(0, o.started);
         Assert.Equal(0, o.paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class AdTests
         Assert.NotNull(AdOverlay.current);
         w.Host.RunSeconds(2f);
         Assert.Equal(0, paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
         var line = File.ReadAllLines(Analytics.FilePath).Single();
         var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
         Assert.Equal(eventName, doc.GetProperty("name").GetString());

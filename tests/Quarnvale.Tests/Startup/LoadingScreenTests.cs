@@ -93,6 +93,6 @@ public class LoadingScreenTests
         load.LoadScene("Nowhere", false);
         w.Host.RunFrame();
         Assert.True(load == null);
-        Assert.True(w.LoggedAt(LogLevel.Error, "Nowhere"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Error, "Nowhere"));
     }
 }

@@ -45,7 +45,7 @@ public class StartupTests
         Assert.Equal(GameSet.instance.GetMachineID(), System.Text.Json.JsonDocument.Parse(login.Body).RootElement.GetProperty("uid").GetString());
         // The reply carries invite data: only its status and length are logged.
         Assert.DoesNotContain("QV7K2P", w.AllLog());
-        Assert.True(w.LoggedAt(LogLevel.Info, "服务器响应"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "服务器响应"));
     }
 
     public static TheoryData<string, int, string, string> FailedLogins => new()
