@@ -321,7 +321,7 @@ def matter():
     m["allBulletEff"] = ["battle/hitConcrete", "battle/hitBlood", "battle/hitGlass", "battle/hitWall", "battle/explosion"]
     m["allCasing"] = ["battle/casingRifle", "battle/casingShell"]
     m["zombieDie"] = ["battle/dieBlood", "battle/dieSpark"]
-    m["addBlood"] = ["battle/lifePopup"]
+    m["addBlood"] = ["battle/lifePopup", "battle/lifePopupHurt", "battle/lifePopupHurtStand"]
     m["lossFightIndex"] = [1.0, 0.95, 0.9, 0.85, 0.8]
     m["allHardData"] = HARD_AND_CHOOSE
     m["freeBox"] = {"coinMul": 300, "rockMax": 30, "rockMin": 10, "ticketMax": 2, "ticketMin": 0, "chipMul": 5,

@@ -18,6 +18,7 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
+        SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -14,6 +14,10 @@ public class MeshRenderer : Component
     public Material material = new();
     public Material sharedMaterial { get => material; set => material = value; }
     public bool castShadows = true;
+    /// <summary>Raised each time a camera is about to draw this renderer (visibility probes listen).</summary>
+    public event Action<MeshRenderer, Camera> willRender;
+
+    internal void NotifyWillRender(Camera cam) => willRender?.Invoke(this, cam);
     private bool registered;
 
     public override void OnEnable()

@@ -121,6 +121,7 @@ public static class SceneRenderer
             var toObj = centre - camPos;
             float along = Vector3.Dot(toObj, camFwd);
             if (along < -radius || along - radius > cam.farClipPlane) continue;
+            r.NotifyWillRender(cam);
             if (r.material.isTransparent) { transparent.Add((r, along)); continue; }
             backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
         }

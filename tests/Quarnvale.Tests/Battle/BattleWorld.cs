@@ -19,7 +19,7 @@ public class TestEnemy : enemy
     public override void AwakeMe() => awake = true;
 
     /// <summary>Dies as an enemy does: reports its transform's instance id to its spawner, then goes.</summary>
-    public void Die()
+    public new void Die()
     {
         var f = father;
         int id = transform.instanceId;

@@ -51,6 +51,7 @@ public static class BattleScene
         gm.AddBloodUINode = BattleUI.Node(canvas, "AddBloodUINode", new Vector2(-300, -700), new Vector2(300, 100));
         gm.UINode = BattleUI.Full(canvas, "UINode");
         gm.bulletPool = managerGo.AddComponent<bulletPool>();
+        CombatSetup.Install(gm);
     }
 
     private static void BuildDisplay(GameManager gm, Transform ui)

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// The practice enemy's model and the enemies' display pieces (life bar, off-screen arrow, powerful badge).
+/// The model has what every enemy model needs: an agent, a first child with the animator, ragdoll bones
+/// tagged "enemy" on layer 11 (the head bone named "Head") joined loosely, a trigger "hitCollider" used
+/// while alive, the head point for the bar, the point the player turns to, and a visibility probe.
+/// </summary>
+public static class EnemyModels
+{
+    public const string TestEnemy = "models/enemies/target";
+    public const string LifeBar = "battle/enemyBar";
+    public const string Arrow = "battle/enemyArrow";
+
+    public static void RegisterAll()
+    {
+        Templates.Register(TestEnemy, () => BuildTestEnemy(new Color(0.55f, 0.3f, 0.25f)));
+        Templates.Register(LifeBar, BuildLifeBar);
+        Templates.Register(Arrow, BuildArrow);
+        string badge = GameSet.instance.matter?.isPowerful;
+        if (!string.IsNullOrEmpty(badge)) Templates.Register(badge, BuildBadge);
+        // Every enemy key still without a model fights as the practice enemy for now.
+        foreach (var kind in GameSet.instance.allEnemyConfig.Values)
+            foreach (var prefab in kind.enemyPrefabs)
+                if (IsEnemyModelPath(prefab?.prefabUrl) && !Templates.IsRegistered(prefab.prefabUrl))
+                {
+                    var tint = Tint(kind.id);
+                    Templates.Register(prefab.prefabUrl, () => BuildTestEnemy(tint));
+                }
+    }
+
+    /// <summary>Only the enemy model folder gets stand-ins; a path elsewhere is a data fault and stays unresolved.</summary>
+    private static bool IsEnemyModelPath(string url) => !string.IsNullOrEmpty(url) && url.StartsWith("models/enemies/");
+
+    private static Color Tint(string kind) => kind switch
+    {
+        "zombie" => new Color(0.4f, 0.55f, 0.35f),
+        "shield" => new Color(0.45f, 0.45f, 0.55f),
+        "boomer" => new Color(0.6f, 0.55f, 0.2f),
+        "gun" => new Color(0.35f, 0.4f, 0.3f),
+        _ => new Color(0.55f, 0.3f, 0.25f),
+    };
+
+    public static GameObject BuildTestEnemy(Color cloth)
+    {
+        var root = new GameObject("enemy_Target");
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.radius = 0.35f;
+        agent.speed = 2f;
+        var body = new GameObject("body");
+        body.transform.SetParent(root.transform, false);
+        var skin = new Color(0.62f, 0.7f, 0.5f);
+        var legs = new Color(0.25f, 0.25f, 0.3f);
+        Rigidbody Bone(PrimitiveType kind, string name, Vector3 local, Vector3 scale, Color color)
+        {
+            var go = GunModels.Part(kind, name, body.transform, local, scale, color);
+            switch (kind)
+            {
+                case PrimitiveType.Sphere: go.AddComponent<SphereCollider>(); break;
+                case PrimitiveType.Capsule: go.AddComponent<CapsuleCollider>(); break;
+                default: go.AddComponent<BoxCollider>(); break;
+            }
+            go.tag = "enemy";
+            go.layer = player.AimLayer;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.mass = 0.5f;
+            return rb;
+        }
+        var hips = Bone(PrimitiveType.Cube, "Hips", new Vector3(0, 0.95f, 0), new Vector3(0.5f, 0.3f, 0.3f), cloth);
+        var chest = Bone(PrimitiveType.Cube, "Chest", new Vector3(0, 1.4f, 0), new Vector3(0.6f, 0.55f, 0.32f), cloth);
+        var head = Bone(PrimitiveType.Sphere, "Head", new Vector3(0, 1.92f, 0), new Vector3(0.4f, 0.4f, 0.4f), skin);
+        var legL = Bone(PrimitiveType.Capsule, "LegL", new Vector3(-0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), legs);
+        var legR = Bone(PrimitiveType.Capsule, "LegR", new Vector3(0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), legs);
+        var armL = Bone(PrimitiveType.Capsule, "ArmL", new Vector3(-0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), skin);
+        var armR = Bone(PrimitiveType.Capsule, "ArmR", new Vector3(0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), skin);
+        void Join(Rigidbody a, Rigidbody b) => a.gameObject.AddComponent<DistanceJoint>().connectedBody = b;
+        Join(chest, hips); Join(head, chest); Join(legL, hips); Join(legR, hips); Join(armL, chest); Join(armR, chest);
+
+        var animator = body.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Moves();
+
+        var hit = new GameObject(enemy.HitColliderName);
+        hit.transform.SetParent(root.transform, false);
+        var trigger = hit.AddComponent<CapsuleCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, 1f, 0f);
+        trigger.height = 2f;
+        trigger.radius = 0.4f;
+
+        var e = root.AddComponent<enemy_Target>();
+        e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));
+        e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.5f, 0f));
+        e.isInCam = root.AddComponent<isInCam>();
+        e.audioSource = root.AddComponent<AudioSource>();
+        e.moveSpeed = 2f;
+        return root;
+    }
+
+    private static RuntimeAnimatorController Moves()
+    {
+        var ctl = new AnimatorController { name = "target" };
+        ctl.AddParameter("Walk", AnimatorControllerParameterType.Bool);
+        var idle = new AnimationClip("idle", 2f, loop: true)
+            .Rotation("Chest", 0f, Vector3.Zero).Rotation("Chest", 1f, new Vector3(3f, 0f, 0f)).Rotation("Chest", 2f, Vector3.Zero);
+        var walk = new AnimationClip("walk", 0.8f, loop: true)
+            .Rotation("LegL", 0f, new Vector3(25f, 0, 0)).Rotation("LegL", 0.4f, new Vector3(-25f, 0, 0)).Rotation("LegL", 0.8f, new Vector3(25f, 0, 0))
+            .Rotation("LegR", 0f, new Vector3(-25f, 0, 0)).Rotation("LegR", 0.4f, new Vector3(25f, 0, 0)).Rotation("LegR", 0.8f, new Vector3(-25f, 0, 0))
+            .Rotation("ArmL", 0f, new Vector3(-60f, 0, 0)).Rotation("ArmL", 0.8f, new Vector3(-60f, 0, 0))
+            .Rotation("ArmR", 0f, new Vector3(-60f, 0, 0)).Rotation("ArmR", 0.8f, new Vector3(-60f, 0, 0));
+        ctl.AddState("Idle", idle);
+        ctl.AddState("Walk", walk);
+        ctl.AddTransition("Idle", "Walk", 0.2f).When("Walk");
+        ctl.AddTransition("Walk", "Idle", 0.2f).When("Walk", AnimatorConditionMode.IfNot);
+        return ctl;
+    }
+
+    private static GameObject BuildLifeBar()
+    {
+        var rt = BattleUI.Node(null, "enemyBar", Vector2.Zero, new Vector2(140, 18));
+        var bar = rt.gameObject.AddComponent<enemyBarUI>();
+        bar.barGroup = rt.gameObject.AddComponent<CanvasGroup>();
+        var sliderRt = BattleUI.Node(rt, "bar", Vector2.Zero, new Vector2(140, 18));
+        BattleUI.Box(sliderRt, "back", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero, new Vector2(140, 18));
+        var fillArea = BattleUI.Node(sliderRt, "fillArea", Vector2.Zero, new Vector2(136, 14));
+        var fill = BattleUI.Box(fillArea, "fill", new Color(0.9f, 0.15f, 0.1f), Vector2.Zero, Vector2.Zero);
+        fill.rectTransform.StretchToParent();
+        var slider = sliderRt.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        bar.bar = slider;
+        var warn = BattleUI.Label(rt, "warring", "!", 40, new Vector2(0, 34), new Vector2(40, 40));
+        warn.color = new Color(1f, 0.8f, 0.1f);
+        warn.gameObject.SetActive(false);
+        bar.warring = warn.transform;
+        return rt.gameObject;
+    }
+
+    private static GameObject BuildArrow()
+    {
+        var rt = BattleUI.Node(null, "enemyArrow", Vector2.Zero, new Vector2(60, 60));
+        var tip = BattleUI.Box(rt, "tip", new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, 8), new Vector2(34, 34));
+        tip.rectTransform.localRotation = MathX.Euler(0f, 0f, 45f);
+        BattleUI.Box(rt, "stem", new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, -14), new Vector2(14, 30));
+        return rt.gameObject;
+    }
+
+    private static GameObject BuildBadge()
+    {
+        var go = GunModels.Part(PrimitiveType.Sphere, "isPowerful", null, Vector3.Zero, new Vector3(0.25f), new Color(1f, 0.3f, 0.1f));
+        go.GetComponent<MeshRenderer>().material.lit = false;
+        return go;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// First-person gun models built from primitives: one rig per gun family, registered under every gun's
+/// model path. Each rig has the arms-and-gun animator (taking out, fire, reload, grenade throw, holster),
+/// the muzzle and casing points, the camera node of the aim view, four attachment groups and the part
+/// shown only at the lowest grade.
+/// </summary>
+public static class GunModels
+{
+    public enum Family { Rifle, Smg, Pistol, Lmg, Shotgun, Sniper, Rocket, Launcher }
+
+    /// <summary>The family a gear id belongs to.</summary>
+    public static Family FamilyOf(string gearId)
+    {
+        string id = gearId ?? "";
+        if (id.StartsWith("Gun_S1897")) return Family.Shotgun;
+        if (id.StartsWith("Gun_RPG")) return Family.Rocket;
+        if (id.StartsWith("Gun_Grenade")) return Family.Launcher;
+        if (id.StartsWith("Gun_Sniper") || id.StartsWith("Gun_Barrett") || id.StartsWith("Gun_M76")) return Family.Sniper;
+        if (id.StartsWith("Gun_Glock")) return Family.Pistol;
+        if (id.StartsWith("Gun_M249")) return Family.Lmg;
+        if (id.StartsWith("Gun_Vector") || id.StartsWith("Gun_P90") || id.StartsWith("Gun_UZI") || id.StartsWith("Gun_Scorpion")) return Family.Smg;
+        return Family.Rifle;
+    }
+
+    /// <summary>Pool keys of the projectile templates (index in the tuning asset's projectile list).</summary>
+    public const int Bullet = 0, Pellet = 1, Rocket = 2, GrenadeShell = 3, EnemyBullet = 4;
+    public const int RifleCasing = 0, ShellCasing = 1;
+
+    private sealed class Look
+    {
+        public Vector3 body;
+        public float barrelLength, reload, fire;
+    }
+
+    private static Look LookOf(Family f) => f switch
+    {
+        Family.Smg => new Look { body = new(0.07f, 0.11f, 0.28f), barrelLength = 0.12f, reload = 1.6f, fire = 0.06f },
+        Family.Pistol => new Look { body = new(0.05f, 0.1f, 0.18f), barrelLength = 0.05f, reload = 1.2f, fire = 0.1f },
+        Family.Lmg => new Look { body = new(0.1f, 0.14f, 0.5f), barrelLength = 0.3f, reload = 3f, fire = 0.06f },
+        Family.Shotgun => new Look { body = new(0.08f, 0.1f, 0.5f), barrelLength = 0.3f, reload = 2.2f, fire = 0.25f },
+        Family.Sniper => new Look { body = new(0.07f, 0.1f, 0.6f), barrelLength = 0.4f, reload = 2.4f, fire = 0.3f },
+        Family.Rocket => new Look { body = new(0.14f, 0.14f, 0.7f), barrelLength = 0.05f, reload = 2.6f, fire = 0.3f },
+        Family.Launcher => new Look { body = new(0.12f, 0.14f, 0.4f), barrelLength = 0.08f, reload = 2.2f, fire = 0.2f },
+        _ => new Look { body = new(0.08f, 0.12f, 0.42f), barrelLength = 0.22f, reload = 2f, fire = 0.08f },
+    };
+
+    /// <summary>The body colour of a gun, from the skin in its name.</summary>
+    public static Color ColorOf(string gearId)
+    {
+        string id = gearId ?? "";
+        if (id.Contains("Gold")) return new Color(0.85f, 0.68f, 0.2f);
+        if (id.Contains("Pink")) return new Color(0.9f, 0.45f, 0.65f);
+        if (id.Contains("Blue") || id.Contains("Sea")) return new Color(0.25f, 0.5f, 0.8f);
+        if (id.Contains("Cam") || id.Contains("Green")) return new Color(0.35f, 0.45f, 0.25f);
+        if (id.Contains("Zebra")) return new Color(0.85f, 0.85f, 0.85f);
+        if (id.Contains("Orange")) return new Color(0.9f, 0.5f, 0.15f);
+        if (id.Contains("Purple")) return new Color(0.5f, 0.3f, 0.7f);
+        if (id.Contains("Color")) return new Color(0.3f, 0.8f, 0.7f);
+        return new Color(0.2f, 0.21f, 0.23f);
+    }
+
+    /// <summary>Registers a rig under every gun's model path.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var (gear, obj) in GameSet.instance.gameConfig.allGunConfig.Entries())
+        {
+            if (string.IsNullOrEmpty(obj?.meshUrl)) continue;
+            string id = gear;
+            Templates.Register(obj.meshUrl, () => Build(id));
+        }
+    }
+
+    public static GameObject Build(string gearId)
+    {
+        var family = FamilyOf(gearId);
+        var look = LookOf(family);
+        var root = new GameObject(gearId);
+        Gun gun = family switch
+        {
+            Family.Shotgun => root.AddComponent<Gun_Pump>(),
+            Family.Rocket => root.AddComponent<Gun_RPG>(),
+            _ => root.AddComponent<Gun_Default>(),
+        };
+        gun.GunType = family == Family.Sniper ? GunType.Gun_Aim : GunType.Gun_Shoot;
+        gun.bulletForce = family switch { Family.Rocket => 30f, Family.Launcher => 25f, Family.Shotgun => 70f, _ => 90f };
+        gun.bulletID = family switch { Family.Rocket => Rocket, Family.Launcher => GrenadeShell, Family.Shotgun => Pellet, _ => Bullet };
+        gun.casingID = family == Family.Shotgun ? ShellCasing : RifleCasing;
+        gun.reloadAudio = "sfx/reload_" + family;
+        gun.takeGun = "sfx/takeGun";
+
+        gun.camAniNode = Node(root.transform, "camAniNode", new Vector3(0f, 0.05f, -0.38f));
+        gun.armNode = Node(root.transform, "armNode", new Vector3(0.17f, -0.17f, 0.32f));
+        var arm = gun.armNode;
+        var skin = new Color(0.78f, 0.6f, 0.48f);
+        var sleeve = new Color(0.2f, 0.25f, 0.2f);
+        Part(PrimitiveType.Capsule, "rightArm", arm, new Vector3(0.06f, -0.1f, -0.16f), new Vector3(0.055f, 0.13f, 0.055f), sleeve, new Vector3(75f, 0f, 0f));
+        Part(PrimitiveType.Sphere, "rightHand", arm, new Vector3(0f, -0.06f, -0.05f), new Vector3(0.06f), skin);
+        Part(PrimitiveType.Capsule, "leftArm", arm, new Vector3(-0.1f, -0.11f, 0.02f), new Vector3(0.055f, 0.14f, 0.055f), sleeve, new Vector3(70f, 30f, 0f));
+        Part(PrimitiveType.Sphere, "leftHand", arm, new Vector3(-0.02f, -0.05f, look.body.Z * 0.35f), new Vector3(0.06f), skin);
+
+        var color = ColorOf(gearId);
+        Part(PrimitiveType.Cube, "body", arm, Vector3.Zero, look.body, color);
+        Part(PrimitiveType.Cube, "grip", arm, new Vector3(0f, -0.08f, -0.05f), new Vector3(0.04f, 0.1f, 0.05f), new Color(0.12f, 0.12f, 0.12f));
+        if (family is Family.Rifle or Family.Smg or Family.Lmg or Family.Pistol)
+            Part(PrimitiveType.Cube, "magazine", arm, new Vector3(0f, -0.1f, 0.06f), new Vector3(0.035f, 0.12f, 0.06f), new Color(0.15f, 0.15f, 0.15f));
+        float front = look.body.Z / 2f;
+        if (look.barrelLength > 0.06f)
+            Part(PrimitiveType.Cylinder, "barrel", arm, new Vector3(0f, 0.02f, front + look.barrelLength / 2f),
+                new Vector3(0.025f, look.barrelLength / 2f, 0.025f), new Color(0.1f, 0.1f, 0.1f), new Vector3(90f, 0f, 0f));
+        if (family == Family.Rocket)
+            Part(PrimitiveType.Cylinder, "tube", arm, new Vector3(0f, 0.03f, 0f), new Vector3(0.13f, 0.4f, 0.13f), color, new Vector3(90f, 0f, 0f));
+
+        gun.head = Node(arm, "head", new Vector3(0f, 0.02f, front + look.barrelLength));
+        gun.shootPoint = Node(gun.head, "shootPoint", new Vector3(0f, 0f, 0.02f));
+        gun.casingPoint = Node(arm, "casingPoint", new Vector3(0.05f, 0.04f, 0f));
+        gun.Lv1Hide = Part(PrimitiveType.Cube, "ironSight", arm, new Vector3(0f, look.body.Y / 2f + 0.015f, front - 0.03f), new Vector3(0.01f, 0.03f, 0.01f), Color.black).transform;
+
+        // Attachment groups, in quality order: sight, grip, silencer, trim.
+        gun.partNode = Node(root.transform, "partNode", gun.armNode.localPosition);
+        var parts = gun.partNode;
+        var binder = root.AddComponent<GunPartsBinder>();
+        binder.group0.Add(Part(PrimitiveType.Cube, "sight", parts, new Vector3(0f, look.body.Y / 2f + 0.035f, 0f), new Vector3(0.04f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.12f)).transform);
+        binder.group1.Add(Part(PrimitiveType.Cube, "foregrip", parts, new Vector3(0f, -0.08f, front - 0.08f), new Vector3(0.03f, 0.08f, 0.03f), new Color(0.1f, 0.1f, 0.1f)).transform);
+        binder.group2.Add(Part(PrimitiveType.Cylinder, "silencer", parts, new Vector3(0f, 0.02f, front + look.barrelLength + 0.08f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.08f, 0.08f, 0.08f), new Vector3(90f, 0f, 0f)).transform);
+        binder.group3.Add(Part(PrimitiveType.Cube, "trim", parts, new Vector3(0f, 0f, -front + 0.03f), new Vector3(look.body.X + 0.01f, look.body.Y + 0.01f, 0.04f), new Color(0.9f, 0.75f, 0.2f)).transform);
+        binder.silencerGroup = family is Family.Rocket or Family.Launcher or Family.Shotgun ? -1 : 2;
+
+        if (gun is Gun_Pump pump)
+            for (int i = 0; i < 5; i++)
+                pump.allShootPos.Add(Node(gun.shootPoint, "pellet" + i, new Vector3((i - 2) * 0.01f, 0f, 0f)));
+
+        gun.muzzleParticles = Muzzle(gun.shootPoint, "muzzleFlash", new Color(1f, 0.85f, 0.4f), 0.12f, additive: true);
+        gun.muzzleParticles2 = Muzzle(gun.shootPoint, "muzzleSmoke", new Color(0.6f, 0.6f, 0.6f, 0.5f), 0.08f, additive: false);
+
+        gun.ani = root.AddComponent<Animator>();
+        gun.ani.runtimeAnimatorController = Controller(gearId, look);
+        root.AddComponent<TakeOutOnShow>();
+        return root;
+    }
+
+    private static RuntimeAnimatorController Controller(string gearId, Look look)
+    {
+        var ctl = new AnimatorController { name = gearId };
+        foreach (var p in new[] { "Run", "Aim", "Holster" }) ctl.AddParameter(p, AnimatorControllerParameterType.Bool);
+        ctl.AddParameter("ReloadSpeed", AnimatorControllerParameterType.Float);
+        ctl.AddParameter("Inspect", AnimatorControllerParameterType.Trigger);
+        var rest = new Vector3(0.17f, -0.17f, 0.32f);
+        var low = rest + new Vector3(0f, -0.3f, -0.1f);
+        var takeOut = new AnimationClip(Gun.TakeOutClipMark + gearId, 0.5f)
+            .Position("armNode", 0f, low).Rotation("armNode", 0f, new Vector3(40f, 0f, 0f))
+            .Position("armNode", 0.5f, rest).Rotation("armNode", 0.5f, Vector3.Zero);
+        var idle = new AnimationClip("idle@" + gearId, 2f, loop: true)
+            .Position("armNode", 0f, rest).Position("armNode", 1f, rest + new Vector3(0f, 0.004f, 0f)).Position("armNode", 2f, rest);
+        var fire = new AnimationClip("fire@" + gearId, look.fire)
+            .Position("armNode", 0f, rest + new Vector3(0f, 0.01f, -0.05f)).Rotation("armNode", 0f, new Vector3(-6f, 0f, 0f))
+            .Position("armNode", look.fire, rest).Rotation("armNode", look.fire, Vector3.Zero);
+        float r = look.reload;
+        var reload = new AnimationClip(Gun.ReloadClipMark + gearId, r)
+            .Position("armNode", 0f, rest).Rotation("armNode", 0f, Vector3.Zero)
+            .Position("armNode", r * 0.25f, rest + new Vector3(-0.05f, -0.1f, 0f)).Rotation("armNode", r * 0.25f, new Vector3(20f, 0f, 35f))
+            .Position("armNode", r * 0.75f, rest + new Vector3(-0.05f, -0.1f, 0f)).Rotation("armNode", r * 0.75f, new Vector3(20f, 0f, 35f))
+            .Position("armNode", r, rest).Rotation("armNode", r, Vector3.Zero);
+        var throwClip = new AnimationClip(Gun.ThrowClipMark + gearId, 0.8f)
+            .Position("armNode", 0f, rest).Position("armNode", 0.2f, low).Position("armNode", 0.6f, low).Position("armNode", 0.8f, rest);
+        var holster = new AnimationClip("holster@" + gearId, 0.4f).Position("armNode", 0f, rest).Position("armNode", 0.4f, low + new Vector3(0f, -0.3f, 0f));
+        var aim = new AnimationClip("aim@" + gearId, 0.3f).Position("armNode", 0f, new Vector3(0f, -0.08f, 0.25f)).Position("armNode", 0.3f, new Vector3(0f, -0.08f, 0.25f));
+
+        ctl.AddState("Take Out", takeOut);
+        ctl.AddState("Idle", idle);
+        ctl.AddState("Fire", fire);
+        ctl.AddState("Reload Out Of Ammo", reload);
+        ctl.AddState("GrenadeThrow", throwClip);
+        ctl.AddState("Holster", holster);
+        ctl.AddState("Aim", aim);
+        ctl.defaultState = "Take Out";
+        foreach (var s in new[] { "Take Out", "Fire", "Reload Out Of Ammo", "GrenadeThrow" })
+            ctl.AddTransition(s, "Idle", 0.05f, hasExitTime: true, exitTime: 1f);
+        ctl.AddTransition("Idle", "Aim", 0.1f).When("Aim");
+        ctl.AddTransition("Aim", "Idle", 0.1f).When("Aim", AnimatorConditionMode.IfNot);
+        ctl.AddTransition("Holster", "Idle", 0.1f).When("Holster", AnimatorConditionMode.IfNot);
+        return ctl;
+    }
+
+    internal static Transform Node(Transform parent, string name, Vector3 local)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        t.localPosition = local;
+        return t;
+    }
+
+    internal static GameObject Part(PrimitiveType kind, string name, Transform parent, Vector3 local, Vector3 scale, Color color, Vector3? euler = null)
+    {
+        var go = PrimitiveFactory.Create(kind, name, parent, color);
+        go.transform.localPosition = local;
+        go.transform.localScale = scale;
+        if (euler.HasValue) go.transform.localEulerAngles = euler.Value;
+        return go;
+    }
+
+    internal static ParticleSystem Muzzle(Transform parent, string name, Color color, float size, bool additive)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.startLifetime = 0.06f;
+        ps.startSpeedMin = 0.5f;
+        ps.startSpeedMax = 1.5f;
+        ps.startSize = size;
+        ps.endSize = size * 0.3f;
+        ps.startColor = color;
+        ps.endColor = color.WithAlpha(0f);
+        ps.coneAngle = 15f;
+        ps.additive = additive;
+        return ps;
+    }
+}
+
+/// <summary>Fills its gun's four attachment groups from its own lists, so copies of the model point at their own parts.</summary>
+public class GunPartsBinder : Component
+{
+    public List<Transform> group0 = new List<Transform>();
+    public List<Transform> group1 = new List<Transform>();
+    public List<Transform> group2 = new List<Transform>();
+    public List<Transform> group3 = new List<Transform>();
+    /// <summary>Index of the group that is a silencer, or -1.</summary>
+    public int silencerGroup = -1;
+
+    public override void Awake()
+    {
+        var gun = GetComponent<Gun>();
+        if (gun == null) return;
+        gun.allPart = new List<GunItem>();
+        var groups = new[] { group0, group1, group2, group3 };
+        for (int i = 0; i < groups.Length; i++)
+            gun.allPart.Add(new GunItem { isSilencer = i == silencerGroup, items = new List<Transform>(groups[i]) });
+    }
+}
+
+/// <summary>Plays the taking-out clip whenever the gun is switched on; only its end lets the gun fire.</summary>
+public class TakeOutOnShow : Component
+{
+    public override void OnEnable()
+    {
+        var gun = GetComponent<Gun>();
+        if (gun != null && gun.ani != null) gun.ani.Play("Take Out", -1, 0f);
+    }
+}
