@@ -107,7 +107,7 @@ public class LoadingScreenTests
         SceneManager.sceneLoaded += s => arrived |= s.name == "Other";
         load.LoadScene("Other", true);
         Assert.True(w.Host.RunUntil(() => arrived, 20f));
-        Assert.True(w.LoggedAt(LogLevel.Warn, "no bar"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Warn, "no bar"));
     }
 
     [Fact]

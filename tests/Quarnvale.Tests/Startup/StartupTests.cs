@@ -171,7 +171,7 @@ public class StartupTests
             ? new LocalServer.Answer(status, body)
             : new LocalServer.Answer(200, LoginOk));
         BootToMain(w, server.BaseUrl, server.BaseUrl);
-        Assert.True(w.LoggedAt(LogLevel.Info, line));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, line));
         Assert.Equal(status == 200 ? 5 : GameSet.ParseCloudData(Resources.LoadText(LoadManager.LocalConfigResource)).v, GameSet.instance.cloudData.v);
     }
 
