@@ -17,6 +17,7 @@ public static class CombatSetup
     {
         GunModels.RegisterAll();
         ProjectileModels.RegisterAll();
+        EnemyKindModels.RegisterAll();
         EnemyModels.RegisterAll();
         WrapRig();
         if (gm == null) return;
