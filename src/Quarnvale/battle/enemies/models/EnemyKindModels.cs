@@ -39,8 +39,14 @@ public static class EnemyKindModels
 
     public static IEnumerable<string> KindIds => kinds.Keys;
 
-    /// <summary>Registers every model the enemy table names whose kind is known here, plus the spiderling and the shell.</summary>
-    public static void RegisterAll()
+    /// <summary>Builds the model of one look of a kind, or null for a kind unknown here.</summary>
+    public static GameObject Build(string kind, string look = "a") => kinds.TryGetValue(kind ?? "", out var b) ? b(look) : null;
+
+    /// <summary>
+    /// Registers every model the enemy table names whose kind is known here, plus the spiderling and the
+    /// shell; a path that already has a model keeps it unless <paramref name="replace"/>.
+    /// </summary>
+    public static void RegisterAll(bool replace = false)
     {
         Templates.Register(Spiderling, BuildSpiderling);
         Templates.Register(ThrownShell, BuildShell);
@@ -49,7 +55,7 @@ public static class EnemyKindModels
             if (kind?.enemyPrefabs == null || !kinds.TryGetValue(kind.id ?? "", out var build)) continue;
             foreach (var prefab in kind.enemyPrefabs)
             {
-                if (string.IsNullOrEmpty(prefab?.prefabUrl)) continue;
+                if (string.IsNullOrEmpty(prefab?.prefabUrl) || (!replace && Templates.IsRegistered(prefab.prefabUrl))) continue;
                 string look = prefab.id ?? "a";
                 Templates.Register(prefab.prefabUrl, () => build(look));
             }
