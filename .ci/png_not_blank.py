@@ -43,4 +43,5 @@ for y in range(0, h, 4):
 total = sum(counts.values())
 top = counts.most_common(1)[0][1] / total
 print(f"{w}x{h}, {len(counts)} colours sampled, most common covers {top:.0%}")
-sys.exit(0 if len(counts) >= 16 and top < 0.9 else 1)
+# Dark menu screens are mostly background; a blank frame is one colour edge to edge.
+sys.exit(0 if len(counts) >= 16 and top < 0.985 else 1)

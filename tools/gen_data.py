@@ -173,11 +173,13 @@ def armour():
 
 
 def exp_table():
+    # Row i is the threshold of player level i + 1: the level is the count of rows the experience reaches,
+    # so a fresh player (no experience) reaches none.
     rows, total = [], 0
     for lv in range(100):  # far above any level a player can reach
-        rows.append({"targetExp": total,
-                     "allPrice": [] if lv == 0 else [price("Coin", 500 + 100 * lv), price("Rock", 10 + lv // 5)]})
         total += 100 + 60 * lv
+        rows.append({"targetExp": total,
+                     "allPrice": [price("Coin", 500 + 100 * lv), price("Rock", 10 + lv // 5)]})
     write("gameConfig/AllExpConfigData.json", {"expConfig": {"expDatas": rows}})
 
 

@@ -113,10 +113,10 @@ def run_level(model, geo, level):
             for s in (-1, 1):
                 configured.append({"born": spot(s * 3.5, zc + 21, 180), "ends": [[r2(s * 3.5), 0, r2(zc + 12)]],
                                    "isBoss": False, "id": gunner if s > 0 else "zombie-a"})
-        boss = a == combats - 1 and (level + 1) % 8 == 0
-        if boss:
-            configured.append({"born": spot(0, zc + 21, 180), "ends": [[0, 0, r2(zc + 14)]], "isBoss": True,
-                               "id": "roboat-a" if level >= 15 else "shield-a"})
+        # From the eighth map on, the last fight has a heavy walker; every eighth map it is a boss.
+        if a == combats - 1 and level >= 7:
+            configured.append({"born": spot(0, zc + 21, 180), "ends": [[0, 0, r2(zc + 14)]],
+                               "isBoss": (level + 1) % 8 == 0, "id": "roboat-a" if level >= 15 else "shield-a"})
         standing.append({"born": spot(-xs * 0.6, zc + 10, 180), "isBoss": False, "id": "zombie-b"})
         if level >= 3:
             standing.append({"born": spot(xs * 0.3, zc + 17, 180), "isBoss": False, "id": "zombie-c"})

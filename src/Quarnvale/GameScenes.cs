@@ -7,16 +7,24 @@ public static class GameScenes
 {
     public static void RegisterAll(CommandLine options)
     {
+        CoreTemplates.RegisterAll();
+        RewardTemplates.RegisterAll();
+        SoundLibrary.RegisterAll();
+        SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(UiDemo.Name, UiDemo.Build);
+        SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
+        SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
+        SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
+        SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
     }
 
     public static string FirstScene(CommandLine options) =>
         options.Demo switch
         {
-            null => MainScene.Name,
+            null => BootScene.Name,
             var d when SceneManager.IsRegistered(d) => d,
             var d => throw new ArgumentException($"No demo scene named '{d}'"),
         };

@@ -23,6 +23,7 @@ public static class Program
         if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "quarnvale.log"));
         Log.Info($"Quarnvale starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataDirectory}");
+        ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
 
         try
         {

@@ -30,6 +30,9 @@ public partial class Component : EngineObject
     internal bool running;          // OnEnable has been called and OnDisable not yet
     internal bool queuedForStart;
     internal bool inUpdateList;
+    /// <summary>Which frame hooks the component's type overrides (0 until first looked up); see World.Hooks.</summary>
+    internal byte hooks;
+    internal const byte HooksKnown = 1, HookUpdate = 2, HookLateUpdate = 4;
     private bool enabledFlag = true;
 
     public string tag

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quarnvale.Engine;
 
 /// <summary>
@@ -81,7 +83,7 @@ internal static class World
         if (!c.awoken)
         {
             c.awoken = true;
-            SafeCall(c, "Awake", () => c.Awake());
+            SafeCall(c, "Awake", static x => x.Awake());
             if (c.destroyed || !c.gameObject.activeInHierarchy) return;
         }
         if (c.enabled && !c.running) EnableComponent(c);
@@ -94,28 +96,46 @@ internal static class World
         c.running = true;
         if (!c.inUpdateList) { c.inUpdateList = true; pendingUpdate.Add(c); }
         if (!c.started && !c.queuedForStart) { c.queuedForStart = true; pendingStart.Add(c); }
-        SafeCall(c, "OnEnable", () => c.OnEnable());
+        SafeCall(c, "OnEnable", static x => x.OnEnable());
     }
 
     internal static void DisableComponent(Component c)
     {
         if (!c.running) return;
         c.running = false;
-        SafeCall(c, "OnDisable", () => c.OnDisable());
+        SafeCall(c, "OnDisable", static x => x.OnDisable());
     }
 
     internal static void PropagateActivation(GameObject go, bool active)
     {
         if (suspendLifecycle > 0) return;
         if (!active) Routines.StopAllOn(go);
-        foreach (var c in go.components.ToArray())
+        // Work on snapshots (callbacks may add or remove components and children), borrowed from a pool:
+        // pooled objects are switched on and off every frame.
+        int n = go.components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(n);
+        go.components.CopyTo(components);
+        try
         {
-            if (c.destroyed) continue;
-            if (active) { if (go.activeInHierarchy) Activate(c); }
-            else DisableComponent(c);
+            for (int i = 0; i < n; i++)
+            {
+                var c = components[i];
+                if (c.destroyed) continue;
+                if (active) { if (go.activeInHierarchy) Activate(c); }
+                else DisableComponent(c);
+            }
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) PropagateActivation(child.gameObject, active);
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        int k = go.transform.children.Count;
+        if (k == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.transform.children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < k; i++)
+                if (children[i].gameObject.activeSelf) PropagateActivation(children[i].gameObject, active);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     /// <summary>Runs the lifecycle of a freshly cloned or built hierarchy, object by object, depth first.</summary>
@@ -178,12 +198,12 @@ internal static class World
         if (c.running)
         {
             c.running = false;
-            SafeCall(c, "OnDisable", () => c.OnDisable());
+            SafeCall(c, "OnDisable", static x => x.OnDisable());
         }
         if (c.awoken)
         {
             c.awoken = false;
-            SafeCall(c, "OnDestroy", () => c.OnDestroy());
+            SafeCall(c, "OnDestroy", static x => x.OnDestroy());
         }
     }
 
@@ -215,6 +235,15 @@ internal static class World
         return h;
     }
 
+    /// <summary>The component's hooks, looked up by type once and then kept on the component.</summary>
+    private static byte Hooks(Component c)
+    {
+        if (c.hooks != 0) return c.hooks;
+        var (update, late) = HooksOf(c.GetType());
+        c.hooks = (byte)(Component.HooksKnown | (update ? Component.HookUpdate : 0) | (late ? Component.HookLateUpdate : 0));
+        return c.hooks;
+    }
+
     internal static void CommitUpdateList()
     {
         if (pendingUpdate.Count > 0)
@@ -244,7 +273,7 @@ internal static class World
                 if (c.destroyed || c.started) continue;
                 if (!c.running) continue;     // started at its next enable
                 c.started = true;
-                SafeCall(c, "Start", () => c.Start());
+                SafeCall(c, "Start", static x => x.Start());
             }
         }
         // Components that were disabled before their Start get another chance when enabled again.
@@ -257,7 +286,7 @@ internal static class World
         {
             var c = updateList[i];
             if (!c.running || c.destroyed || !c.started) continue;
-            if (!HooksOf(c.GetType()).update) continue;
+            if ((Hooks(c) & Component.HookUpdate) == 0) continue;
             try { c.Update(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.Update on '{c.gameObject.name}' failed: {e}"); }
         }
@@ -270,7 +299,7 @@ internal static class World
         {
             var c = updateList[i];
             if (!c.running || c.destroyed || !c.started) continue;
-            if (!HooksOf(c.GetType()).late) continue;
+            if ((Hooks(c) & Component.HookLateUpdate) == 0) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.LateUpdate on '{c.gameObject.name}' failed: {e}"); }
         }
@@ -280,14 +309,15 @@ internal static class World
     {
         // One failing receiver must not keep the others from hearing (focus loss saves progress).
         foreach (var c in updateList.ToArray())
-            if (c.running && !c.destroyed) SafeCall(c, what, () => call(c));
+            if (c.running && !c.destroyed) SafeCall(c, what, call);
         foreach (var c in pendingUpdate.ToArray())
-            if (c.running && !c.destroyed) SafeCall(c, what, () => call(c));
+            if (c.running && !c.destroyed) SafeCall(c, what, call);
     }
 
-    private static void SafeCall(Component c, string what, Action a)
+    // Callers pass static lambdas, so a lifecycle call allocates nothing (SetActive runs on pooled objects every frame).
+    private static void SafeCall(Component c, string what, Action<Component> a)
     {
-        try { a(); }
+        try { a(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name}.{what} on '{c.gameObject?.name}' failed: {e}"); }
     }
 

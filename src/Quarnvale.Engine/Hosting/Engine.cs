@@ -106,6 +106,7 @@ public static class Engine
         Camera.all.Clear();
         Light.all.Clear();
         MeshRenderer.all.Clear();
+        SceneRenderer.Reset();
         Time.Reset();
         fixedAccumulator = 0f;
         Application.isFocused = true;

@@ -34,6 +34,8 @@ internal sealed class PhysicsStep : EngineSystem
     private readonly List<BodyState> states = new();
     private readonly Stack<BodyState> spare = new();
     private readonly List<(Collider c, Bounds b)> world = new();
+    private readonly Dictionary<Collider, Rigidbody> bodyOf = new();
+    private readonly HashSet<(int, int)> joined = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly Dictionary<Rigidbody, BodyState> byBody = new();
     private HashSet<(int, int)> touching = new(), touchingNow = new();
@@ -67,8 +69,18 @@ internal sealed class PhysicsStep : EngineSystem
     private void Snapshot()
     {
         foreach (var s in states) spare.Push(s);
-        states.Clear(); byBody.Clear(); world.Clear();
-        foreach (var c in PhysicsWorld.Colliders()) world.Add((c, c.ComputeBounds()));
+        states.Clear(); byBody.Clear(); world.Clear(); bodyOf.Clear(); joined.Clear();
+        foreach (var c in PhysicsWorld.Colliders())
+        {
+            world.Add((c, c.ComputeBounds()));
+            bodyOf[c] = c.attachedRigidbody;
+        }
+        foreach (var j in PhysicsWorld.Joints)
+        {
+            if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
+            var a = j.GetComponent<Rigidbody>();
+            if (a != null) joined.Add(BodyKey(a, j.connectedBody));
+        }
         foreach (var b in PhysicsWorld.Bodies.ToArray())
         {
             if (!b.InWorld) continue;
@@ -98,7 +110,15 @@ internal sealed class PhysicsStep : EngineSystem
         collisionEvents.Clear();
     }
 
-    private bool IsOwn(BodyState s, Collider c) => s.cols.Contains(c);
+    /// <summary>Its own colliders, and those of bodies joined to it (ragdoll neighbours overlap at the joints).</summary>
+    private bool IsOwn(BodyState s, Collider c)
+    {
+        if (s.cols.Contains(c)) return true;
+        return joined.Count > 0 && bodyOf.TryGetValue(c, out var other) && other != null && joined.Contains(BodyKey(s.body, other));
+    }
+
+    private static (int, int) BodyKey(Rigidbody a, Rigidbody b) =>
+        a.instanceId < b.instanceId ? (a.instanceId, b.instanceId) : (b.instanceId, a.instanceId);
 
     private static bool Meet(Collider a, Collider b) => Physics.LayersMeet(a.gameObject.layer, b.gameObject.layer);
 

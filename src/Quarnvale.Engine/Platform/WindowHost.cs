@@ -12,6 +12,10 @@ public sealed class WindowHost : IDisposable
 {
     private readonly RaylibBackend backend;
     private bool focused = true;
+    private string lastDrawnScene;
+
+    /// <summary>Start of every "first frame drawn" log line; tools that time the start-up wait for it.</summary>
+    public const string FirstFrameMarker = "First frame drawn of scene";
 
     public WindowHost(int width = 540, int height = 960, string title = "Quarnvale")
     {
@@ -30,33 +34,69 @@ public sealed class WindowHost : IDisposable
 
     public RaylibBackend Backend => backend;
 
+    /// <summary>When set, the pointer is left to the caller (a scripted player) instead of following the mouse.</summary>
+    public bool ScriptedPointer { get; set; }
+
+    /// <summary>Frame-rate cap (60 by default; 0 draws as fast as it can, for timing runs).</summary>
+    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
+
+    /// <summary>Seconds since the window opened, from the window's own clock.</summary>
+    public double WindowTime => Raylib.GetTime();
+
     /// <summary>Runs until the window closes, the game quits, or <paramref name="seconds"/> of frame time pass; writes a PNG of the last frame when asked.</summary>
     public int Run(float? seconds, string screenshotPath)
     {
         float elapsed = 0f;
-        while (!Raylib.WindowShouldClose() && !Application.isQuitting)
+        while (!ShouldClose)
         {
             float dt = Raylib.GetFrameTime();
             if (Time.frameCount == 0 || dt <= 0f) dt = 1f / 60f;
             elapsed += dt;
-            PollInput();
-            PollFocus();
-            Engine.Frame(dt);
             bool last = seconds.HasValue && elapsed >= seconds.Value;
-            DrawFrame(last ? screenshotPath : null);
+            RunFrame(dt, last ? screenshotPath : null);
             if (last) break;
         }
+        Close();
+        return 0;
+    }
+
+    /// <summary>The window was closed or the game asked to quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || Application.isQuitting;
+
+    /// <summary>One frame: input, focus, the frame loop, then drawing (and a PNG of it when a path is given).</summary>
+    public void RunFrame(float dt, string screenshotPath = null)
+    {
+        PollInput();
+        PollFocus();
+        Engine.Frame(dt);
+        DrawFrame(screenshotPath);
+        MarkFirstFrameOfScene();
+    }
+
+    /// <summary>Sends the last focus loss and the quit message, as closing the window does.</summary>
+    public void Close()
+    {
         Engine.SendFocus(false);
         Engine.SendQuit();
-        return 0;
+    }
+
+    private void MarkFirstFrameOfScene()
+    {
+        var scene = SceneManager.activeSceneName;
+        if (scene == lastDrawnScene) return;
+        lastDrawnScene = scene;
+        Log.Info($"{FirstFrameMarker} \"{scene}\"");
     }
 
     private void PollInput()
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var m = Raylib.GetMousePosition();
-        // Screen points have their origin at the bottom left.
-        Input.SetPointer(new Vector2(m.X, Screen.height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!ScriptedPointer)
+        {
+            var m = Raylib.GetMousePosition();
+            // Screen points have their origin at the bottom left.
+            Input.SetPointer(new Vector2(m.X, Screen.height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         Input.SetScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, code) in KeyMap)
         {

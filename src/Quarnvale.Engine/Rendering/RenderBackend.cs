@@ -48,6 +48,8 @@ public interface IOverlayRenderer
 public static class SceneRenderer
 {
     private static readonly List<IOverlayRenderer> overlays = new();
+    // Overlays may add or remove overlays while drawing, so each frame draws from a copy kept here (no per-frame array).
+    private static readonly List<IOverlayRenderer> overlaysThisFrame = new();
     private static readonly List<Camera> cameraOrder = new();
     private static readonly List<(MeshRenderer r, float d)> transparent = new();
 
@@ -96,7 +98,10 @@ public static class SceneRenderer
             backend.EndCamera();
         }
         backend.EndScene();
-        foreach (var o in overlays.ToArray()) o.DrawOverlay(backend);
+        overlaysThisFrame.Clear();
+        overlaysThisFrame.AddRange(overlays);
+        for (int i = 0; i < overlaysThisFrame.Count; i++) overlaysThisFrame[i].DrawOverlay(backend);
+        overlaysThisFrame.Clear();
         FrameStats.Record(backend);
     }
 

@@ -32,15 +32,4 @@ public static class TweenSettings
     public static T OnStepComplete<T>(this T t, Action a) where T : Tween { t.onStepComplete = a; return t; }
     public static T OnComplete<T>(this T t, Action a) where T : Tween { t.onComplete = a; return t; }
     public static T OnKill<T>(this T t, Action a) where T : Tween { t.onKill = a; return t; }
-
-    /// <summary>Sets the start value explicitly (the tween starts from it instead of the current value).</summary>
-    public static ValueTween<V> From<V>(this ValueTween<V> t, V from) where V : struct
-    {
-        var to = t.endValue;
-        var setter = t.setter;
-        t.getter = () => from;
-        setter?.Invoke(from);
-        t.endValue = to;
-        return t;
-    }
 }

@@ -6,7 +6,8 @@ internal sealed class UIDrawer : IOverlayRenderer
     internal static readonly UIDrawer instance = new();
     private readonly UIDrawContext ctx = new();
 
-    public int OverlayOrder => 100;
+    // Over the 3D view and the screen effects (which use orders below 1000).
+    public int OverlayOrder => 1000;
 
     public void DrawOverlay(RenderBackend backend)
     {

@@ -65,9 +65,8 @@ public class MainManager : Component
         if (gs.onlyOne != null) return;
         gs.levelKind = AllLevelKind.run;
         if (gs.matter != null && gs.matter.mapConfigs.Count > 0) gs.nowMapConfig = gs.matter.mapConfigs[0];
-        var loading = new GameObject("Loading");
-        if (TopUINode != null) loading.transform.SetParent(TopUINode, false);
-        loading.AddComponent<UILoad>().LoadScene("Game");
+        var loading = AssetRefs.Spawn(gs.matter?.Loading ?? CoreTemplates.Loading, TopUINode)?.GetComponent<UILoad>();
+        loading?.LoadScene("Game", false);
     }
 
     /// <summary>Would open the offline reward screen; the rewards page is not built yet.</summary>

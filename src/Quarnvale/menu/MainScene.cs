@@ -14,6 +14,7 @@ public static class MainScene
     {
         TestScene.Build();
         var root = new GameObject("MainManager");
+        root.AddComponent<audioManager>();
         var manager = root.AddComponent<MainManager>();
         manager.TopUINode = new GameObject("TopUINode").transform;
         manager.TopUINode.SetParent(root.transform, false);

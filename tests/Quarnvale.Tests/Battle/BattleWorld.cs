@@ -66,6 +66,8 @@ internal sealed class BattleWorld : IDisposable
             foreach (var prefab in kind.enemyPrefabs)
                 Templates.Register(prefab.prefabUrl, BuildEnemy);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
+        // The result screens go back to the menu; here the menu is an empty scene.
+        SceneManager.Register(MainScene.Name, () => { });
     }
 
     private static GameObject BuildEnemy()
@@ -86,6 +88,17 @@ internal sealed class BattleWorld : IDisposable
 
     public bool LoggedAt(LogLevel atLeast, string containing) =>
         Logged.Any(l => l.level >= atLeast && l.msg.Contains(containing));
+
+    /// <summary>The victory screens opened: (map, point or wave), from the screens' own report.</summary>
+    public List<(int big, int small)> Wins() => Logged
+        .Select(l => System.Text.RegularExpressions.Regex.Match(l.msg, @"^Victory on map (\d+) at point (\d+)"))
+        .Where(m => m.Success).Select(m => (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value))).ToList();
+
+    /// <summary>The defeat screens opened: (map, point or wave, points of the route).</summary>
+    public List<(int big, int small, int max)> Losses() => Logged
+        .Select(l => System.Text.RegularExpressions.Regex.Match(l.msg, @"^Defeat on map (\d+) at (\d+) of (\d+)"))
+        .Where(m => m.Success)
+        .Select(m => (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value))).ToList();
 
     public GameSet gs => GameSet.instance;
     public GameManager gm => GameSet.instance.gameManager;

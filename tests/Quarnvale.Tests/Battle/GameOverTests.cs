@@ -17,7 +17,7 @@ public class GameOverTests
         Assert.False(w.gs.NeedTeach);
         Assert.False(gm.canRelife);
         Assert.Single(Screens<gameOverRelife>(gm));
-        Assert.Empty(Screens<gameOverLoss>(gm));
+        Assert.Empty(w.Losses());
         Assert.Equal(0, w.gs.userData.checkLevelDatas[3].loseIndex);
         Assert.Equal(before, PlayerPrefs.GetString(GameSet.SaveKey, ""));
         Assert.DoesNotContain(w.gs.matter.lose, BattleServices.played.TakeLast(3));
@@ -29,11 +29,10 @@ public class GameOverTests
         using var w = new BattleWorld();
         var gm = w.Start(3);
         gm.GameOver(false);
-        Assert.True(w.Host.RunUntil(() => Screens<gameOverLoss>(gm).Length > 0, 15f));
-        var loss = Screens<gameOverLoss>(gm).Single();
-        Assert.Equal(3, loss.BigLevelIndex);
-        Assert.Equal(0, loss.SmallLevelIndex);   // defeated before the first combat point: no spawner yet
-        Assert.Equal(BattleTables.Route().levelNum, loss.levelMax);
+        int levelNum = BattleTables.Route().levelNum;
+        Assert.True(w.Host.RunUntil(() => w.Losses().Count > 0, 15f));
+        // Defeated before the first combat point: no spawner yet, point 0 is reported.
+        Assert.Equal((3, 0, levelNum), w.Losses().Single());
         Assert.Equal(1, w.gs.userData.checkLevelDatas[3].loseIndex);
         Assert.Contains("\"loseIndex\":1", PlayerPrefs.GetString(GameSet.SaveKey, ""));
         gm.GameOver(false);
@@ -59,8 +58,9 @@ public class GameOverTests
         Assert.Equal(expected, hard ? u.LevelCheckHard : u.LevelCheck);
         Assert.Equal(1, u.checkLevelDatas[map].winIndex);
         Assert.Equal(0, u.checkLevelDatas[map].loseIndex);
-        Assert.True(w.Host.RunUntil(() => Screens<gameOverWin>(gm).Length > 0, 3f));
-        Assert.Single(Screens<gameOverWin>(gm));
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 3f));
+        w.Host.RunSeconds(2f);
+        Assert.Single(w.Wins());
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class GameOverTests
         gm.canRelife = false;
         gm.GameOver(false);
         Assert.Equal(expected, u.lifeData[2]);
-        Assert.Equal(3, Screens<gameOverLoss>(gm).Single().SmallLevelIndex);
+        Assert.Equal(3, w.Losses().Single().small);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public class GameOverTests
         gm.player.pointIndex = 4;
         gm.GameOver(true);
         Assert.Equal(4, w.gs.userData.LevelCheckZombie);
-        Assert.True(w.Host.RunUntil(() => Screens<gameOverWin>(gm).Length > 0, 3f));
-        Assert.Equal(4, Screens<gameOverWin>(gm).Single().SmallLevelIndex);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 3f));
+        Assert.Equal((4, 4), w.Wins().Single());
     }
 
     [Fact]

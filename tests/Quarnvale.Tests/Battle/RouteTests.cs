@@ -23,8 +23,8 @@ public class RouteTests
             Assert.True(w.ClearPoint(), "the point should clear");
         }
         Assert.Equal(Enumerable.Range(0, route.levelNum), seenPoints);
-        Assert.True(w.Host.RunUntil(() => gm.UINode.GetComponentsInChildren<gameOverWin>(true).Length > 0, 5f));
-        Assert.Equal(route.levelNum - 1, gm.UINode.GetComponentInChildren<gameOverWin>(true).SmallLevelIndex);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, route.levelNum - 1), w.Wins().Single());
         Assert.False(gm.allUI.gameObject.activeSelf);
         Assert.Equal(route.levelNum * gm.coinAdd, gm.MoneyNum);
         Assert.Equal(1, w.gs.userData.checkLevelDatas[0].winIndex);
@@ -66,8 +66,8 @@ public class RouteTests
             }, 60f), $"wave {wave} should end");
         }
         Assert.True(gm.BattleEnded);
-        Assert.True(w.Host.RunUntil(() => gm.UINode.GetComponentsInChildren<gameOverWin>(true).Length > 0, 5f));
-        Assert.Equal(waves, gm.UINode.GetComponentInChildren<gameOverWin>(true).SmallLevelIndex);
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 5f));
+        Assert.Equal((0, waves), w.Wins().Single());
     }
 
     [Fact]
@@ -94,5 +94,43 @@ public class RouteTests
         gm.TouchOnOff(true);
         Assert.True(w.Player.isUnderCover);
         Assert.True(w.Player.canMove);
+    }
+
+    [Fact]
+    public void A_start_animation_holds_the_player_back_and_hides_the_display_until_it_ends()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(4);
+        Assert.NotNull(BattleTables.Route().startAni);
+        Assert.Null(gm.player);
+        Assert.False(gm.allUI.gameObject.activeSelf);
+        Assert.True(w.Host.RunUntil(() => gm.player != null, 3f));
+        Assert.True(gm.allUI.gameObject.activeSelf);
+        Assert.False(BattleTables.Route().startAni.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_closing_animation_plays_before_the_victory()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(7);
+        var end = BattleTables.Route().endAni;
+        Assert.NotNull(end);
+        while (!gm.BattleEnded)
+        {
+            Assert.True(w.RunToCombat());
+            if (gm.BattleEnded) break;
+            Assert.True(w.Host.RunUntil(() =>
+            {
+                w.KillAll();
+                return gm.BattleEnded || w.Player.canMove || end.gameObject.activeSelf;
+            }, 30f));
+            if (end.gameObject.activeSelf)
+            {
+                Assert.False(gm.BattleEnded);
+                Assert.True(w.Host.RunUntil(() => gm.BattleEnded, 3f));
+            }
+        }
+        Assert.True(end.gameObject.activeSelf);
     }
 }

@@ -14,13 +14,20 @@ public class CloudDataTests
 
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
+    /// <summary>The tuning as text, with the wheel's prize pool in a fixed order: the boot's daily wheel draw reshuffles it for the run.</summary>
+    private static string Comparable(matter m)
+    {
+        m.allRotatePrice = m.allRotatePrice.OrderBy(n => StateJsonText.Write(n), StringComparer.Ordinal).ToList();
+        return StateJsonText.Write(m);
+    }
+
     [Fact]
     public void Without_a_remote_configuration_the_assets_stand()
     {
         using var w = new StateTestWorld();
         var asset = Asset();
         var gs = BootWith(w, null);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -36,7 +43,7 @@ public class CloudDataTests
         Assert.Equal(2, gs.matter.insertADConfig.playIndex);
         Assert.Equal(180, gs.matter.insertADConfig.NoADTime);
         Assert.Equal(65, gs.matter.doubleChoosePr);
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
     }
 
     [Fact]
@@ -158,7 +165,7 @@ public class CloudDataTests
         Assert.NotNull(local);
         var asset = Asset();
         var gs = BootWith(w, Resources.LoadText("json/localConfig"));
-        Assert.Equal(StateJsonText.Write(asset), StateJsonText.Write(gs.matter));
+        Assert.Equal(Comparable(asset), Comparable(gs.matter));
         Assert.False(w.LoggedAt(LogLevel.Warn, "Remote"));
     }
 }

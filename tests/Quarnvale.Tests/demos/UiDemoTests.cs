@@ -5,33 +5,27 @@ namespace Quarnvale.Tests;
 public class UiDemoTests
 {
     [Fact]
-    public void Demo_screen_builds_and_runs_headless_without_errors()
+    public void The_ui_demo_builds_runs_and_answers_a_press_headless()
     {
         Quarnvale.Engine.Engine.Reset();
         Screen.SetSize(540, 960);
         var errors = new List<string>();
-        void OnLog(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
+        void OnLog(LogLevel level, string line) { if (level >= LogLevel.Warn) errors.Add(line); }
         Log.Written += OnLog;
-        UiDemo.Build();
-        var host = new HeadlessHost();
-        var content = (RectTransform)FindDeep("Content").transform;
-        Console.WriteLine($"built: lp={content.localPosition} size={content.rect}");
-        for (int i = 0; i < 5; i++) { host.RunFrame(); Console.WriteLine($"frame {i}: lp={content.localPosition} size={content.rect}"); }
-        host.RunSeconds(1f);
-        foreach (var n in new[] { "Input", "Typed", "Fader", "Cell0", "Cell14" })
+        try
         {
-            var go = GameObject.Find(n) ?? FindDeep(n);
-            var rt = (RectTransform)go.transform;
-            Console.WriteLine($"{n}: active={go.activeInHierarchy} bounds={rt.WorldBounds()} scale={rt.lossyScale}");
+            GameScenes.RegisterAll(new CommandLine());
+            SceneManager.LoadSceneImmediate(UiDemo.Name);
+            var host = new HeadlessHost();
+            host.RunSeconds(1f);
+            var button = EngineObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == "Button");
+            UIEventSystem.SendClick(button);
+            var status = EngineObject.FindObjectsOfType<Text>().Single(t => t.gameObject.name == "Status");
+            Assert.Contains("1", status.text);
+            foreach (var rt in EngineObject.FindObjectsOfType<RectTransform>())
+                Assert.False(float.IsNaN(rt.position.X) || float.IsNaN(rt.position.Y), rt.gameObject.name);
+            Assert.Empty(errors);
         }
-        Log.Written -= OnLog;
-        Assert.Empty(errors);
-    }
-
-    private static GameObject FindDeep(string name)
-    {
-        foreach (var c in EngineObject.FindObjectsOfType<RectTransform>())
-            if (c.gameObject.name == name) return c.gameObject;
-        return null;
+        finally { Log.Written -= OnLog; }
     }
 }

@@ -130,12 +130,14 @@ public static class RichText
         if (end < 0) return false;
         int next = text.IndexOf('<', start + 1);
         if (next >= 0 && next < end) return false;
-        var body = text.AsSpan(start + 1, end - start - 1).Trim();
-        if (body.Length == 0) return false;
+        // Tags are written tight ("<b>", "</color>"): a '<' followed by a space is a plain less-than sign.
+        var body = text.AsSpan(start + 1, end - start - 1);
+        if (body.Length == 0 || char.IsWhiteSpace(body[0]) || char.IsWhiteSpace(body[^1])) return false;
         if (body[0] == '/')
         {
             closing = true;
-            body = body[1..].Trim();
+            body = body[1..];
+            if (body.Length == 0 || char.IsWhiteSpace(body[0])) return false;
         }
         string name, value = null;
         int eq = body.IndexOf('=');

@@ -32,16 +32,6 @@ public partial class Gun
         return dash < 0 ? key : key.Substring(0, dash);
     }
 
-    /// <summary>Quality grade 0 to 4 of a level against the item's grade steps.</summary>
-    public static int Grade(int level, LevelLimit limit)
-    {
-        if (limit == null || level < limit.Q1Up) return 0;
-        if (level < limit.Q2Up) return 1;
-        if (level < limit.Q3Up) return 2;
-        if (level < limit.Q4Up) return 3;
-        return 4;
-    }
-
     /// <summary>
     /// The shared reading of <see cref="Init"/>; <paramref name="floorMagazine"/> is the kind's rounding of
     /// the magazine bonus. An unknown gun or a level outside its stats table is logged and the nearest row
@@ -69,7 +59,7 @@ public partial class Gun
             int row = Math.Clamp(level, 0, obj.config.Count - 1);
             if (row != level) Log.Warn($"Gun '{gun_Id}' level {level} has no stats row; row {row} is used");
             gunConfig = (obj.config[row] ?? new GunConfig()).Clone();
-            grade = Grade(level, obj.levelLimit);
+            grade = gs.CheckLevel(level, obj.levelLimit);
             gun_Head = obj.headInGame;
         }
         if (Lv1Hide != null) Lv1Hide.gameObject.SetActive(grade == 0);

@@ -88,7 +88,8 @@ public partial class Gun : Component
         if (clip != null) t = clip.length / speed;
         else Log.Warn("没有这个动画");
         Invoke(nameof(AddAmmo), t);
-        BattleServices.PlayAudio(reloadAudio);
+        var sound = gs.audioManager;
+        if (sound != null) sound.PlayReload(reloadAudio, speed);
         var star = gs.gameManager != null ? gs.gameManager.star : null;
         if (star != null) star.Reload(t);
     }

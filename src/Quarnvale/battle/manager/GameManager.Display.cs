@@ -80,7 +80,7 @@ public partial class GameManager
     }
 
     /// <summary>Shows the cards just taken: each rises into place, waits, shrinks and goes.</summary>
-    public void ChooseUIAni(List<ChooseConfig> cards)
+    public virtual void ChooseUIAni(List<ChooseConfig> cards)
     {
         BattleServices.PlayAudio(gs.matter?.chooseEnd);
         if (cards == null) return;
@@ -153,9 +153,9 @@ public partial class GameManager
     public void PlayerRelife() { if (player != null) player.Relife(); }
     public void AddPlayerBlood(float num, AddBloodType type = AddBloodType.defalut) { if (player != null) player.AddBlood(num); }
     public void AddPlayerPower() { if (player != null) player.AddPower(); }
-    public void ResetAmmoMax() { if (player != null) player.ChangeAllGunMaxAmmo(); }
-    public void ResetReloadSpeed() { if (player != null) player.ChangeAllGunReloadSpeed(); }
-    public void ResetPlayerBlood() { if (player != null) player.ResetBlood(); }
+    public virtual void ResetAmmoMax() { if (player != null) player.ChangeAllGunMaxAmmo(); }
+    public virtual void ResetReloadSpeed() { if (player != null) player.ChangeAllGunReloadSpeed(); }
+    public virtual void ResetPlayerBlood() { if (player != null) player.ResetBlood(); }
     public void PlayerUseSkill() { if (player != null) player.Skill(); }
     public void ThrowBoom() { if (player != null) player.ThrowBoom(); }
     public void Reload() { if (player != null) player.Reload(); }

@@ -47,7 +47,7 @@ public static class MapBuilder
         BuildWalkArea(file);
         var map = root.AddComponent<mapData>();
         map.rainNode = WeatherNode(root.transform, "rain", file.weather?.rain, new Color(0.6f, 0.7f, 0.9f, 0.5f), 0.04f, 0.8f);
-        map.fogNode = WeatherNode(root.transform, "fog", file.weather?.fog, new Color(0.8f, 0.8f, 0.82f, 0.25f), 6f, 2f);
+        map.fogNode = WeatherNode(root.transform, "fog", file.weather?.fog, new Color(0.82f, 0.84f, 0.86f, 0.18f), 0f, 0f);
         map.snowNode = WeatherNode(root.transform, "snow", file.weather?.snow, new Color(1f, 1f, 1f, 0.9f), 0.1f, 0.1f);
         for (int i = 0; i < file.levels.Count; i++)
         {
@@ -115,12 +115,23 @@ public static class MapBuilder
         var node = new GameObject(name).transform;
         node.SetParent(root, false);
         node.localPosition = V(at);
-        for (int i = 0; i < 24; i++)
+        bool fog = name == "fog";
+        int count = fog ? 6 : 24;
+        for (int i = 0; i < count; i++)
         {
             var bit = PrimitiveFactory.Create(name == "snow" ? PrimitiveType.Sphere : PrimitiveType.Cube, name, node, c);
+            if (fog)
+            {
+                // Thin sheets low over the ground, far enough ahead to read as haze.
+                bit.transform.localPosition = new Vector3(0f, -2.4f + 0.35f * i, 14f + 2f * i);
+                bit.transform.localScale = new Vector3(40f, 0.02f, 24f);
+                continue;
+            }
             bit.transform.localPosition = new Vector3(((i * 37) % 17) - 8f, ((i * 13) % 7) - 3f, ((i * 29) % 23) - 11f);
-            bit.transform.localScale = name == "fog" ? new Vector3(size, height, size) : new Vector3(size, height, size);
+            bit.transform.localScale = new Vector3(size, height, size);
         }
+        var drift = node.gameObject.AddComponent<WeatherDrift>();
+        drift.fall = name == "rain" ? 14f : name == "snow" ? 1.5f : 0f;
         node.gameObject.SetActive(false);
         return node;
     }

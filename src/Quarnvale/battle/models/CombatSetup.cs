@@ -15,6 +15,7 @@ public static class CombatSetup
 
     public static void Install(GameManager gm)
     {
+        CombatSounds.RegisterAll();
         GunModels.RegisterAll();
         ProjectileModels.RegisterAll();
         EnemyKindModels.RegisterAll();

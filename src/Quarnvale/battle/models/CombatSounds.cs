@@ -63,10 +63,26 @@ public static class CombatSounds
 
     public static IEnumerable<string> Names => recipes.Keys;
 
-    /// <summary>The clip of <paramref name="name"/>, or null when no recipe has that name.</summary>
+    /// <summary>Registers every recipe with the clip registry under its name, unless a clip of that name exists.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var name in recipes.Keys)
+        {
+            string n = name;
+            if (!AudioClips.Contains(n)) AudioClips.Register(n, () => Build(n));
+        }
+    }
+
+    /// <summary>The clip of <paramref name="name"/> from the registry or a recipe, or null when neither has it.</summary>
     public static AudioClip Get(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
+        if (AudioClips.TryGet(name, out var known) && known != null) return known;
+        return Build(name);
+    }
+
+    private static AudioClip Build(string name)
+    {
         if (built.TryGetValue(name, out var c)) return c;
         if (!recipes.TryGetValue(name, out var recipe)) return null;
         c = Synth.Clip(name, recipe());

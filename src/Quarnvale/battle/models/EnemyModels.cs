@@ -25,12 +25,15 @@ public static class EnemyModels
         // Every enemy key still without a model fights as the practice enemy for now.
         foreach (var kind in GameSet.instance.allEnemyConfig.Values)
             foreach (var prefab in kind.enemyPrefabs)
-                if (!string.IsNullOrEmpty(prefab?.prefabUrl) && !Templates.IsRegistered(prefab.prefabUrl))
+                if (IsEnemyModelPath(prefab?.prefabUrl) && !Templates.IsRegistered(prefab.prefabUrl))
                 {
                     var tint = Tint(kind.id);
                     Templates.Register(prefab.prefabUrl, () => BuildTestEnemy(tint));
                 }
     }
+
+    /// <summary>Only the enemy model folder gets stand-ins; a path elsewhere is a data fault and stays unresolved.</summary>
+    private static bool IsEnemyModelPath(string url) => !string.IsNullOrEmpty(url) && url.StartsWith("models/enemies/");
 
     private static Color Tint(string kind) => kind switch
     {

@@ -93,14 +93,14 @@ public static class GunModels
         gun.reloadAudio = "sfx/reload_" + family;
         gun.takeGun = "sfx/takeGun";
 
-        gun.camAniNode = Node(root.transform, "camAniNode", Vector3.Zero);
+        gun.camAniNode = Node(root.transform, "camAniNode", new Vector3(0f, 0.05f, -0.38f));
         gun.armNode = Node(root.transform, "armNode", new Vector3(0.17f, -0.17f, 0.32f));
         var arm = gun.armNode;
         var skin = new Color(0.78f, 0.6f, 0.48f);
         var sleeve = new Color(0.2f, 0.25f, 0.2f);
-        Part(PrimitiveType.Capsule, "rightArm", arm, new Vector3(0.05f, -0.08f, -0.2f), new Vector3(0.07f, 0.16f, 0.07f), sleeve, new Vector3(75f, 0f, 0f));
+        Part(PrimitiveType.Capsule, "rightArm", arm, new Vector3(0.06f, -0.1f, -0.16f), new Vector3(0.055f, 0.13f, 0.055f), sleeve, new Vector3(75f, 0f, 0f));
         Part(PrimitiveType.Sphere, "rightHand", arm, new Vector3(0f, -0.06f, -0.05f), new Vector3(0.06f), skin);
-        Part(PrimitiveType.Capsule, "leftArm", arm, new Vector3(-0.12f, -0.1f, 0.05f), new Vector3(0.07f, 0.18f, 0.07f), sleeve, new Vector3(70f, 30f, 0f));
+        Part(PrimitiveType.Capsule, "leftArm", arm, new Vector3(-0.1f, -0.11f, 0.02f), new Vector3(0.055f, 0.14f, 0.055f), sleeve, new Vector3(70f, 30f, 0f));
         Part(PrimitiveType.Sphere, "leftHand", arm, new Vector3(-0.02f, -0.05f, look.body.Z * 0.35f), new Vector3(0.06f), skin);
 
         var color = ColorOf(gearId);

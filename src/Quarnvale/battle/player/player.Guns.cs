@@ -140,6 +140,8 @@ public partial class player
 
     public void ShowUsingGun()
     {
+        var sound = gs.audioManager;
+        if (sound != null) sound.OffReload();
         var take = usingMain ? mainGun : secGun;
         var other = usingMain ? secGun : mainGun;
         if (take != null)

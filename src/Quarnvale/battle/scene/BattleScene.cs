@@ -40,6 +40,7 @@ public static class BattleScene
         gm.bloodUI = BattleTemplates.DamageNumber;
         gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
         managerGo.AddComponent<BattleKeys>();
+        new GameObject("audioManager").AddComponent<audioManager>();
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
         gm.mainCanvas = canvasGo.AddComponent<Canvas>();
@@ -151,14 +152,19 @@ public static class BattleScene
     }
 }
 
-/// <summary>Esc is the pause button while the battle runs.</summary>
+/// <summary>Esc is the pause button while the battle runs, and resumes from the pause screen.</summary>
 public class BattleKeys : Component
 {
     public override void Update()
     {
         var gm = GetComponent<GameManager>();
-        if (gm == null || gm.player == null || GameSet.instance.GameState != 1 || gm.BattleEnded) return;
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (gm == null || gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (GameSet.instance.GameState != 1)
+        {
+            var pause = gm.UINode != null ? gm.UINode.GetComponentInChildren<gameStopUI>() : null;
+            if (pause != null) pause.Resume();
+            return;
+        }
         if (gm.SetBtn != null && !gm.SetBtn.gameObject.activeInHierarchy) return;
         gm.StopGame();
     }

@@ -17,11 +17,15 @@ public static class BattleTemplates
 
     /// <summary>Eye height while leaning out, and the crouched cover offsets of the view.</summary>
     public static readonly Vector3 EyeOut = new(0f, 1.6f, 0f);
-    public static readonly Vector3 CoverLeft = new(-0.35f, 1.0f, -0.1f);
-    public static readonly Vector3 CoverRight = new(0.35f, 1.0f, -0.1f);
+    public static readonly Vector3 CoverLeft = new(-0.35f, 1.25f, -0.45f);
+    public static readonly Vector3 CoverRight = new(0.35f, 1.25f, -0.45f);
+
+    /// <summary>The looping footsteps of the walking player.</summary>
+    public const string Footsteps = "battle/footsteps";
 
     public static void RegisterAll()
     {
+        if (!AudioClips.Contains(Footsteps)) AudioClips.Register(Footsteps, BuildFootsteps);
         Templates.Register(PlayerRig, BuildRig);
         Templates.Register(DamageNumber, BuildDamageNumber);
         var m = GameSet.instance.matter;
@@ -67,7 +71,7 @@ public static class BattleTemplates
         p.rightOffPoint = Empty(body.transform, "rightOffPoint", CoverRight);
         p.onPoint = Empty(body.transform, "onPoint", EyeOut);
         p.jumpNode = Empty(body.transform, "jumpNode", new Vector3(0f, 0f, 2.5f));
-        p.camNode = Empty(body.transform, "camNode", CoverRight);
+        p.camNode = Empty(body.transform, "camNode", EyeOut);
         p.cam = Empty(p.camNode, "cam", Vector3.Zero);
         // The view camera rests at (90, 0, 0) under a holder turned back by −90, so it looks ahead.
         var camFix = Empty(p.cam, "camFix", Vector3.Zero);
@@ -91,8 +95,22 @@ public static class BattleTemplates
         p.shootOutPos.Add(Empty(body.transform, "missHigh", new Vector3(0f, 2.6f, 0.3f)));
         p.boomPoint = Empty(camGo.transform, "boomPoint", new Vector3(0.3f, -0.3f, 0.6f));
         p.walk = body.AddComponent<MusicPlayerStandIn>();
-        p.walk.clip = "footsteps";
+        p.walk.clip = Footsteps;
         return root;
+    }
+
+    /// <summary>Two soft thuds of noise and a low tone, a step each 0.35 s.</summary>
+    private static AudioClip BuildFootsteps()
+    {
+        int stepLength = (int)(0.35f * Synth.SampleRate);
+        var samples = new float[stepLength * 2];
+        for (int step = 0; step < 2; step++)
+        {
+            var thud = Synth.Mix(Synth.Tone(Waveform.Noise, 300f, 300f, 0.09f, 0.25f, seed: 3 + step),
+                Synth.Tone(Waveform.Sine, 110f, 70f, 0.09f, 0.3f), 0.8f);
+            Array.Copy(thud, 0, samples, step * stepLength, Math.Min(thud.Length, stepLength));
+        }
+        return Synth.Clip(Footsteps, samples);
     }
 
     private static Transform Empty(Transform parent, string name, Vector3 local)

@@ -61,7 +61,7 @@ public class enemyPoint : enemyPoint_father
         {
             var e = waitAwake[i];
             float d = Rng.Range(0.3f, 0.8f);
-            StartCoroutine(After(d * i, () => { if (e != null) e.AwakeMe(); }));
+            ExtendFun.DelayDoSecond(this, d * i, () => { if (e != null) e.AwakeMe(); });
         }
         SetBossEnemy();
     }

@@ -110,7 +110,7 @@ public class enemyPoint_father : Component
         var parent = manager.UINodeLit;
         var from = parent != null ? parent.position : System.Numerics.Vector3.Zero;
         var to = manager.coinAni != null ? manager.coinAni.transform.position : from;
-        BattleServices.FlyObj(this, gs.matter?.moneyFly, parent, from, to, 5,
+        BattleServices.FlyObj(gs.matter?.moneyFly, parent, from, to, 5,
             () => { if (manager != null && manager.coinAni != null) manager.coinAni.Play(); },
             () =>
             {
@@ -144,12 +144,5 @@ public class enemyPoint_father : Component
         manager.ShowStar(false);
         var offer = manager.MakeScreen<changeGunUI>(manager.ChooseGun);
         offer.call = after;
-    }
-
-    protected static IEnumerator After(float seconds, Action a)
-    {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
-        else yield return null;
-        a?.Invoke();
     }
 }

@@ -31,7 +31,7 @@ public class zombieEnemyPoint : enemyPoint_father
         int n = w < zombieLevelData.Count && zombieLevelData[w] != null ? Math.Max(0, zombieLevelData[w].zombieNum) : 0;
         if (w == 0)
         {
-            StartCoroutine(After(0.5f, SetAlwaysHereEnemy));
+            ExtendFun.DelayDoSecond(this, 0.5f, SetAlwaysHereEnemy);
             dieIndex = n + alwaysHereConfig.Count;
         }
         else dieIndex = n;
@@ -60,7 +60,7 @@ public class zombieEnemyPoint : enemyPoint_father
     {
         if (index < allNeed) { StartCoroutine(BornEnemy()); return; }
         int w = wave;
-        StartCoroutine(After(1f, () =>
+        ExtendFun.DelayDoSecond(this, 1f, () =>
         {
             if (w != wave) return;
             if (allEnemyMap.Count == 0)
@@ -70,7 +70,7 @@ public class zombieEnemyPoint : enemyPoint_father
                 Invoke(nameof(Next), 1f);
             }
             else StartBorn();
-        }));
+        });
     }
 
     public override IEnumerator BornEnemy()

@@ -112,21 +112,19 @@ public partial class GameSet
 
         if (away >= OfflineBatchSeconds)
         {
-            int counted = Math.Min(away, OfflineCapSeconds);
-            int batches = counted / OfflineBatchSeconds;
-            var batch = DealLevelPriceOffLine(userData.LevelCheck);
-            foreach (var p in batch) p.num /= 24;
-            var all = new List<Price>(batch.Count * batches);
-            for (int i = 0; i < batches; i++)
-                foreach (var p in batch) all.Add(new Price(p.kind, p.num, p.id, p.level));
-            var reward = SetPriceToOne(all);
-            ShowOfflineReward(away, reward);
-            away = counted;
+            ShowOfflineReward(away, OfflineReward(away));
+            away = Math.Min(away, OfflineCapSeconds);
         }
 
         var power = userData.powerData;
         int d = WallClock.Now.Day;
-        int cap = matter?.powerMax ?? 0;
+        if (matter == null)
+        {
+            Log.Warn("Offline energy skipped: no configuration loaded");
+            PlayerPrefs.SetInt(LastTimeKey, 0);
+            return;
+        }
+        int cap = matter.powerMax;
         if (d == power.today)
         {
             if (power.power < cap)
@@ -152,6 +150,21 @@ public partial class GameSet
         }
 
         PlayerPrefs.SetInt(LastTimeKey, 0);
+    }
+
+    /// <summary>
+    /// The offline reward of <paramref name="away"/> seconds: one batch per whole 300 s (at most 36),
+    /// each a 24th of the player's map rewards, merged into one entry per kind.
+    /// </summary>
+    internal List<Price> OfflineReward(int away)
+    {
+        int batches = Math.Min(Math.Max(away, 0), OfflineCapSeconds) / OfflineBatchSeconds;
+        var batch = DealLevelPriceOffLine(userData.LevelCheck);
+        foreach (var p in batch) p.num /= 24;
+        var all = new List<Price>(batch.Count * batches);
+        for (int i = 0; i < batches; i++)
+            foreach (var p in batch) all.Add(new Price(p.kind, p.num, p.id, p.level));
+        return SetPriceToOne(all);
     }
 
     private void ShowOfflineReward(int away, List<Price> reward)

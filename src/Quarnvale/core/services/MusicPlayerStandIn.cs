@@ -3,14 +3,28 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// Minimal stand-in for a scene's back-music source until audio playback lands: it only remembers
-/// whether it is playing and which clip (by name) it holds.
+/// A scene's back music: holds the clip by name and loops it on its own audio source while playing.
 /// </summary>
 public class MusicPlayerStandIn : Component
 {
     public string clip;
     public bool isPlaying { get; private set; }
+    private AudioSource source;
 
-    public void Play() { isPlaying = true; Log.Debug($"Music '{clip}' playing"); }
-    public void Stop() { isPlaying = false; }
+    public void Play()
+    {
+        isPlaying = true;
+        source ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        source.loop = true;
+        source.volume = 0.6f;
+        source.clip = AudioClips.Get(clip);
+        source.Play();
+        Log.Debug($"Music '{clip}' playing");
+    }
+
+    public void Stop()
+    {
+        isPlaying = false;
+        if (source != null) source.Stop();
+    }
 }

@@ -38,6 +38,7 @@ public partial class GameSet
             AllShake.die => "failure",
             _ => null,
         };
+        if (lastHaptic != null) Log.Debug($"Haptic {lastHaptic} ({kind})");
     }
 
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
@@ -49,5 +50,19 @@ public partial class GameSet
         var screen = cam.WorldToScreenPoint(target.position);
         screen.Z = 0f;
         return cam.ScreenToWorldPoint(screen);
+    }
+}
+
+public partial class GameSet
+{
+    /// <summary>Length in seconds of the first clip of the animator's controller named <paramref name="clipName"/>; 0 when there is none.</summary>
+    public float GetClipLength(Animator animator, string clipName)
+    {
+        if (animator == null || string.IsNullOrEmpty(clipName)) return 0f;
+        var controller = animator.runtimeAnimatorController;
+        if (controller == null) return 0f;
+        foreach (var clip in controller.animationClips)
+            if (clip != null && clip.name == clipName) return clip.length;
+        return 0f;
     }
 }

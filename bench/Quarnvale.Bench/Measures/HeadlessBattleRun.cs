@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Quarnvale.Engine;
+
+namespace Quarnvale.Bench;
+
+/// <summary>
+/// Headless battles through the real frame loop at the fixed 60 Hz step: whole battles for the simulation speed,
+/// and a steady stretch of the busy battle for allocations per frame and gen-0 collections per minute of play.
+/// </summary>
+public static class HeadlessBattleRun
+{
+    /// <summary>A battle that has not ended after this much play is cut off (and says so).</summary>
+    private const float MaxBattleSeconds = 900f;
+
+    /// <summary>Timed whole battles per scenario; the figure is their median.</summary>
+    private const int Repeats = 5;
+
+    public static void Speed(BenchOptions o, FigureSet figures)
+    {
+        foreach (var name in BenchScenarios.Headless)
+        {
+            // Untimed battles first (at least a second of wall time), so the timed ones run on fully compiled code.
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < 1.0) PlayOnce(name, MaxBattleSeconds);
+            var ratios = new List<double>();
+            double play = 0, wallSeconds = 0;
+            bool over = true;
+            bool standIn = false;
+            for (int r = 0; r < Repeats; r++)
+            {
+                var (seconds, wall, ended, si) = PlayOnce(name, MaxBattleSeconds);
+                ratios.Add(seconds / wall);
+                play += seconds; wallSeconds += wall; over &= ended; standIn = si;
+            }
+            double ratio = Stats.Median(ratios);
+            string note = over
+                ? $"median of {Repeats} whole battles of {play / Repeats:0} s of play"
+                : $"battle not over after {MaxBattleSeconds:0} s of play";
+            figures.Add("2 headless", "simulated seconds per wall second", ratio, "×", name, standIn, "≥ 300", ratio >= 300, note);
+        }
+        Quarnvale.Engine.Engine.Reset();
+    }
+
+    /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
+    private static (double play, double wall, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    {
+        Quarnvale.Engine.Engine.Reset();
+        var host = new HeadlessHost();
+        var scenario = BenchScenarios.Create(name);
+        scenario.Setup();
+        var clock = Stopwatch.StartNew();
+        while (!scenario.IsOver && host.ElapsedUnscaled < maxSeconds)
+        {
+            scenario.Frame();
+            host.RunFrame();
+        }
+        clock.Stop();
+        return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, scenario.IsOver, scenario.IsStandIn);
+    }
+
+    public static void Allocations(BenchOptions o, FigureSet figures)
+    {
+        Quarnvale.Engine.Engine.Reset();
+        var host = new HeadlessHost();
+        var scenario = BenchScenarios.Create(BenchScenarios.Busy);
+        scenario.Setup();
+        // Warm-up: a steady battle, then long enough that every pool and cache is touched and the code fully compiled.
+        while (!scenario.IsSteady && host.ElapsedUnscaled < 60f) { scenario.Frame(); host.RunFrame(); }
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1.5) { scenario.Frame(); host.RunFrame(); }
+
+        var sampler = new FrameSampler();
+        int frames = (int)(o.SteadySeconds / host.Step);
+        sampler.Begin();
+        for (int i = 0; i < frames; i++)
+        {
+            scenario.Frame();
+            host.RunFrame();
+            sampler.Tick();
+        }
+        sampler.End();
+        double playMinutes = frames * host.Step / 60.0;
+        string sc = scenario.Name;
+        figures.Add("3 alloc", "steady battle: bytes per frame", sampler.BytesPerFrame, "B/frame", sc, scenario.IsStandIn,
+            note: $"{frames} frames headless after warm-up");
+        figures.Add("3 alloc", "steady battle: gen-0 collections per minute", sampler.Gen0 / playMinutes, "/min", sc, scenario.IsStandIn,
+            "0", sampler.Gen0 == 0, "per minute of play");
+        figures.Add("3 alloc", "steady battle: simulated seconds per wall second", frames * host.Step / sampler.WallSeconds, "×", sc,
+            scenario.IsStandIn, note: "20 live enemies the whole time; timing includes the counters' frame marks");
+        figures.Add("3 alloc", "steady battle: live enemies at end", scenario.LiveEnemies, "enemies", sc, scenario.IsStandIn);
+        Quarnvale.Engine.Engine.Reset();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// Builds the reward widgets' templates in code and registers them under the names the tuning uses:
+/// the reward cell "takePriceItemUI", the award popup "takeNBPriceUI", the level-up list
+/// "takePriceUpUI" and the box reveal "openBox".
+/// </summary>
+public static class RewardTemplates
+{
+    public const string Cell = "takePriceItemUI";
+    public const string AwardPopup = "takeNBPriceUI";
+    public const string LevelUpList = "takePriceUpUI";
+    public const string BoxReveal = "openBox";
+    internal const string ButtonSprite = "ui/rewardButton";
+    internal const string PanelSprite = "ui/rewardPanel";
+    internal const string BoxSprite = "ui/box";
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
+    private static readonly Color PanelColor = new(0.14f, 0.16f, 0.22f, 0.97f);
+    private static readonly Color Yellow = new(0.98f, 0.75f, 0.2f);
+    private static readonly Color Green = new(0.3f, 0.75f, 0.35f);
+    private static readonly Color Grey = new(0.45f, 0.48f, 0.55f);
+
+    public static void RegisterAll()
+    {
+        RewardSprites.RegisterAll();
+        if (!Sprites.Contains(ButtonSprite))
+        {
+            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)));
+            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)));
+            Sprites.Register(BoxSprite, () => Sprite.Create(new SpriteImage(256, 256)
+                .FillRoundedRect(16, 96, 224, 144, 16, new Color(0.62f, 0.38f, 0.18f))
+                .FillRoundedRect(8, 60, 240, 56, 12, new Color(0.75f, 0.48f, 0.22f))
+                .FillRect(112, 60, 32, 180, Yellow)));
+        }
+        Templates.Register(Cell, BuildCell);
+        Templates.Register(AwardPopup, BuildAwardPopup);
+        Templates.Register(LevelUpList, BuildLevelUpList);
+        Templates.Register(BoxReveal, BuildBoxReveal);
+    }
+
+    private static GameObject BuildCell()
+    {
+        var root = UiParts.Node(null, "takePriceItem", Vector2.Zero, new Vector2(220, 280));
+        var cell = root.gameObject.AddComponent<takePriceItem>();
+        cell.qualityIma = UiParts.Box(root, "quality", "frame/quality0", Color.white, new Vector2(0, 40), new Vector2(200, 200));
+        cell.head = UiParts.Box(cell.qualityIma.transform, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(150, 150));
+        var badge = UiParts.Box(cell.qualityIma.transform, "levelBadge", ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
+        cell.level = UiParts.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
+        cell.num = UiParts.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
+        cell.tips = UiParts.Label(root, "tips", "", 30, new Vector2(0, -100), new Vector2(220, 70));
+        return root.gameObject;
+    }
+
+    private static GameObject BuildAwardPopup()
+    {
+        var root = UiParts.FullScreen(null, "UIAwardView");
+        var view = root.gameObject.AddComponent<UIAwardView>();
+        UiParts.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
+        var sizes = new[] { new Vector2(900, 560), new Vector2(900, 860), new Vector2(1000, 1180) };
+        for (int i = 0; i < 3; i++)
+        {
+            var window = UiParts.Box(root, $"awardWindow{i}", PanelSprite, PanelColor, new Vector2(0, 80), sizes[i]).transform;
+            UiParts.Label(window, "title", "REWARDS", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = Yellow;
+            var group = UiParts.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
+            var grid = group.gameObject.AddComponent<GridLayoutGroup>();
+            grid.cellSize = new Vector2(220, 280);
+            grid.spacing = new Vector2(16, 20);
+            grid.childAlignment = TextAnchor.MiddleCenter;
+            grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            grid.constraintCount = i == 2 ? 4 : 3;
+            view.awardWindow[i] = window;
+            view.awardGroup[i] = group;
+            window.gameObject.SetActive(false);
+        }
+        view.tips = UiParts.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
+        view.closeTime = UiParts.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
+        view.defaultNode = UiParts.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.closeBtn = UiParts.Button(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
+        view.haveADNode = UiParts.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.adMoreBtn = UiParts.Button(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
+        view.noBtn = UiParts.Button(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
+        view.haveADNode.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static GameObject BuildLevelUpList()
+    {
+        var root = UiParts.FullScreen(null, "takePriceUI");
+        var list = root.gameObject.AddComponent<takePriceUI>();
+        UiParts.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
+        var panel = UiParts.Box(root, "allUI", PanelSprite, PanelColor, Vector2.Zero, new Vector2(900, 720)).transform;
+        UiParts.Label(panel, "title", "LEVEL UP", 64, new Vector2(0, 280), new Vector2(800, 90), bold: true).color = Yellow;
+        var row = UiParts.Node(panel, "ItemUI", new Vector2(0, 20), new Vector2(840, 300));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 16;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var cell = BuildCell();
+        cell.transform.SetParent(panel, false);
+        cell.SetActive(false);
+        var close = UiParts.Button(panel, "close", "OK", Green, new Vector2(0, -270), new Vector2(380, 110));
+        close.onClick.AddListener(list.CloseMe);
+        list.ItemUI = row;
+        list.Item = cell.transform;
+        list.allUI = panel;
+        return root.gameObject;
+    }
+
+    private static GameObject BuildBoxReveal()
+    {
+        var root = UiParts.FullScreen(null, "openBoxAni");
+        var reveal = root.gameObject.AddComponent<openBoxAni>();
+        var touch = UiParts.Box(root, "touch", null, Dim, Vector2.Zero, new Vector2(1080, 1920));
+        touch.raycastTarget = true;
+        touch.gameObject.AddComponent<Button>().onClick.AddListener(reveal.TouchNext);
+        var box = UiParts.Box(root, "box", BoxSprite, Color.white, new Vector2(0, -300), new Vector2(420, 420));
+        reveal.itemNode = UiParts.Node(root, "itemNode", new Vector2(0, 100), new Vector2(300, 300));
+        var cell = BuildCell();
+        cell.transform.SetParent(root, false);
+        cell.SetActive(false);
+        reveal.item = cell.transform;
+        UiParts.Label(root, "hint", "TAP TO SKIP", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
+
+        var clip = new AnimationClip("comeIn", 0.6f)
+            .Scale("box", 0f, Vector3.Zero)
+            .Scale("box", 0.45f, new Vector3(1.15f))
+            .Scale("box", 0.6f, Vector3.One)
+            .Event(0.6f, "Call");
+        var ani = root.gameObject.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.AddClip(clip, "comeIn");
+        reveal.ani = ani;
+        var state = root.gameObject.AddComponent<aniState>();
+        state.ani = ani;
+        reveal.state = state;
+        box.transform.localScale = Vector3.Zero;
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Quarnvale.Engine;
+using Quarnvale.Tests.Battle;
+using static Quarnvale.Tests.Combat.CombatFixture;
+
+namespace Quarnvale.Tests.Combat;
+
+public class GunTests
+{
+    [Theory]
+    [InlineData(25, 0.1f, 0f, false, 28)]
+    [InlineData(5, 0.1f, 0f, true, 5)]
+    [InlineData(30, 0f, 0f, false, 30)]
+    [InlineData(30, 0.1f, 0.1f, false, 36)]
+    [InlineData(8, 0.3f, 0f, true, 10)]
+    public void The_full_magazine_adds_the_rounded_bonus_share(int size, float choose, float skill, bool floor, int full)
+    {
+        using var w = new BattleWorld();
+        w.gs.chooseData = new ChooseData { addAmmoMax = choose };
+        w.gs.skillData = new SkillData { addAmmoMax = skill };
+        Assert.Equal(full, Gun.FullMagazine(size, floor));
+    }
+
+    private static Gun Loaded(player p, string key, int level)
+    {
+        p.SetMainGun(key, level);
+        p.usingMain = true;
+        p.ShowUsingGun();
+        return p.mainGun;
+    }
+
+    [Fact]
+    public void Every_gun_of_the_catalogue_loads_into_a_rig_with_its_parts_and_clips()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        foreach (var (gear, obj) in w.gs.gameConfig.allGunConfig.Entries())
+        {
+            var gun = Loaded(p, gear + "-0", 0);
+            Assert.NotNull(gun);
+            Assert.NotNull(gun.shootPoint);
+            Assert.NotNull(gun.casingPoint);
+            Assert.NotNull(gun.camAniNode);
+            Assert.Equal(4, gun.allPart.Count);
+            var names = gun.ani.runtimeAnimatorController.animationClips.Select(c => c.name).ToList();
+            foreach (var mark in new[] { Gun.TakeOutClipMark, Gun.ReloadClipMark, Gun.ThrowClipMark })
+                Assert.Contains(names, n => n.Contains(mark));
+            Assert.Equal(gun.MaxAmmoNow(), gun.ammoNum);
+        }
+    }
+
+    [Fact]
+    public void Damage_follows_the_formulas_with_one_roll_and_a_zero_chance_never_crits()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_M4A1-0", 0);
+        gun.gunConfig = new GunConfig { power = 100f, HPowerPr = 1f, HPowerAdd = 0.5f, headShootAddPower = 0.5f, addBlood = 0.01f, headShootAddBlood = 2f };
+        w.gs.chooseData = new ChooseData { addPower = 0.2f, addBlood = 0.03f };
+        w.gs.skillData = new SkillData { addPower = 1f };
+        var crit = gun.ReturnHeadBodyPower();
+        Assert.True(crit.isHPower);
+        Assert.Equal(240f, gun.shellData.power, 3);
+        Assert.Equal(360f, crit.bodyPower, 3);
+        Assert.Equal(480f, crit.headPower, 3);
+        Assert.Equal(0.03f, gun.shellData.killAddBlood, 5);
+        Assert.Equal(0.01f, gun.shellData.addBlood, 5);
+
+        gun.gunConfig.HPowerPr = 0f;
+        for (int seed = 0; seed < 200; seed++)
+        {
+            Rng.Seed(seed);
+            var plain = gun.ReturnHeadBodyPower();
+            Assert.False(plain.isHPower);
+            Assert.Equal(240f, plain.bodyPower, 3);
+            Assert.Equal(360f, plain.headPower, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(999, 59)]
+    [InlineData(-5, 0)]
+    [InlineData(10, 10)]
+    public void A_level_outside_the_stats_table_uses_the_nearest_row(int level, int row)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_AK47-0", level);
+        var rows = w.gs.gameConfig.allGunConfig.Gun_AK47.config;
+        Assert.Equal(rows[row].power, gun.gunConfig.power);
+        Assert.NotSame(rows[row], gun.gunConfig);
+    }
+
+    [Fact]
+    public void Shots_are_refused_while_reloading_or_taking_out_and_an_empty_magazine_reloads()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_M4A1-0", 0);
+        Assert.True(gun.changing);
+        var hb = gun.ReturnHeadBodyPower();
+        int full = gun.ammoNum;
+        gun.Shoot(new Vector3(0, 1, 30), hb);
+        Assert.Equal(full, gun.ammoNum);
+        w.Host.RunSeconds(0.7f);
+        Assert.False(gun.changing);
+        gun.ammoNum = 1;
+        gun.Shoot(new Vector3(0, 1, 30), hb);
+        Assert.Equal(0, gun.ammoNum);
+        Assert.True(gun.reloading);
+        gun.Shoot(new Vector3(0, 1, 30), hb);
+        Assert.Equal(0, gun.ammoNum);
+        w.Host.RunSeconds(2.5f);
+        Assert.False(gun.reloading);
+        Assert.Equal(gun.MaxAmmoNow(), gun.ammoNum);
+    }
+
+    [Fact]
+    public void During_the_power_skill_shots_cost_nothing_and_the_display_shows_infinity()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_M4A1-0", 0);
+        w.Host.RunSeconds(0.7f);
+        p.power = p.powerMax;
+        p.Skill();
+        w.Host.RunFrames(2);
+        int before = gun.ammoNum;
+        gun.Shoot(new Vector3(0, 1, 30), gun.ReturnHeadBodyPower());
+        Assert.Equal(before, gun.ammoNum);
+        Assert.Equal("∞", gm.mainGunUI.ammo.text);
+    }
+
+    [Fact]
+    public void A_pump_shot_spends_one_shot_and_one_casing_for_five_pellets_sharing_one_roll()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = (Gun_Pump)Loaded(p, "Gun_S1897-0", 0);
+        w.Host.RunSeconds(0.7f);
+        int before = gun.ammoNum;
+        var hb = gun.ReturnHeadBodyPower();
+        gun.Shoot(new Vector3(0, 1, 30), hb);
+        Assert.Equal(before - 1, gun.ammoNum);
+        var pellets = UnityLike.Active<BulletScript>().Where(b => !b.isAiShell).ToList();
+        Assert.Equal(5, pellets.Count);
+        Assert.All(pellets, b => Assert.Same(hb, b.headAndBodyPower));
+        Assert.Single(UnityLike.Active<casing>());
+    }
+
+    [Fact]
+    public void A_temporary_gun_serves_two_arrivals_and_gives_way_to_the_equipped_gun_on_the_third()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        string equipped = w.gs.userData.useData.mainGunUsing;
+        w.gs.RentGunID = "";
+        p.usingMain = true;
+        p.ChangeUsingGun("Gun_RPG-0", 3);
+        Assert.Equal("Gun_RPG-0", p.mainGun.gun_Id);
+        p.CheckToDefault();
+        Assert.Contains("2", gm.canUseIndexMain.text);
+        p.CheckToDefault();
+        Assert.Contains("1", gm.canUseIndexMain.text);
+        Assert.Equal("Gun_RPG-0", p.mainGun.gun_Id);
+        p.CheckToDefault();
+        Assert.Equal(equipped, p.mainGun.gun_Id);
+        Assert.Equal("", gm.canUseIndexMain.text);
+    }
+
+    [Fact]
+    public void Switching_or_replacing_the_gun_mid_throw_never_leaves_the_trigger_blocked()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.GameState = 1;
+        Loaded(p, "Gun_M4A1-0", 0);
+        p.SetSecGun("Gun_Glock-0", 0);
+        int grenades = p.ThrowNum;
+        p.ThrowBoom();
+        Assert.True(p.throwing);
+        Assert.Equal(grenades - 1, p.ThrowNum);
+        p.ChangeGunToSec();
+        Assert.False(p.throwing);
+        p.ThrowBoom();
+        p.ChangeUsingGun("Gun_AK47-0", 1);
+        Assert.False(p.throwing);
+        w.Host.RunSeconds(0.5f);
+        Assert.NotEmpty(UnityLike.Active<grenade>());
+    }
+
+    [Fact]
+    public void Switching_guns_cancels_the_reload_of_the_gun_put_away_which_keeps_its_shots()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.GameState = 1;
+        var main = Loaded(p, "Gun_M4A1-0", 0);
+        p.SetSecGun("Gun_Glock-0", 0);
+        w.Host.RunSeconds(0.7f);
+        main.ammoNum = 3;
+        p.Reload();
+        Assert.True(main.reloading);
+        p.ChangeGunToSec();
+        Assert.False(main.reloading);
+        w.Host.RunSeconds(3f);
+        Assert.Equal(3, main.ammoNum);
+    }
+}

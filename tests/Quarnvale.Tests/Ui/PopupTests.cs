@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quarnvale.Engine;
+using Quarnvale.Tests.Services;
+
+namespace Quarnvale.Tests.Ui;
+
+public class PopupTests
+{
+    private static RectTransform Parent() => UiKit.Canvas("Canvas", 0);
+
+    private static int ButtonSounds(ServiceWorld w) => w.Count("Haptic mediumImpact (btn)");
+
+    [Fact]
+    public void A_toast_rises_fades_and_is_gone_after_one_and_a_half_seconds()
+    {
+        using var w = new ServiceWorld();
+        w.StateWithMatter();
+        w.Audio();
+        var parent = Parent();
+        var a = toast.Show(parent, "Locked");
+        var b = toast.Show(parent, "Locked too");
+        Assert.Equal("Locked", a.tips.text);
+        Assert.Equal(a.transform.localPosition, b.transform.localPosition);
+        w.Host.RunSeconds(1.0f);
+        Assert.InRange(a.transform.localPosition.Y, 95f, 100.1f);
+        w.Host.RunSeconds(0.45f);
+        Assert.True(a != null && b != null);
+        Assert.InRange(a.canvasGroup.alpha, 0f, 0.2f);
+        w.Host.RunSeconds(0.1f);
+        Assert.True(a == null && b == null);
+    }
+
+    [Fact]
+    public void Yes_runs_the_action_once_however_often_pressed_and_keeps_the_dialog()
+    {
+        using var w = new ServiceWorld();
+        w.StateWithMatter();
+        w.Audio();
+        int left = 0;
+        var dialog = tipsUI.Show(Parent(), () => left++, "Leave the battle?");
+        Assert.True(dialog.noButton.gameObject.activeSelf);
+        dialog.yesButton.onClick.Invoke();
+        dialog.yesButton.onClick.Invoke();
+        Assert.Equal(1, left);
+        Assert.Equal(2, ButtonSounds(w));   // one sound per press
+        w.Host.RunFrame();
+        Assert.True(dialog != null);
+    }
+
+    [Fact]
+    public void No_closes_with_one_sound_and_without_the_action()
+    {
+        using var w = new ServiceWorld();
+        w.StateWithMatter();
+        w.Audio();
+        int left = 0;
+        var dialog = tipsUI.Show(Parent(), () => left++, "Leave the battle?");
+        dialog.noButton.onClick.Invoke();
+        dialog.noButton.onClick.Invoke();
+        w.Host.RunFrame();
+        Assert.Equal(0, left);
+        Assert.Equal(1, ButtonSounds(w));
+        Assert.True(dialog == null);
+    }
+
+    [Fact]
+    public void Without_an_action_only_yes_shows_and_it_closes()
+    {
+        using var w = new ServiceWorld();
+        w.StateWithMatter();
+        w.Audio();
+        var dialog = tipsUI.Show(Parent(), null, "Saved");
+        Assert.False(dialog.noButton.gameObject.activeSelf);
+        Assert.True(dialog.yesButton.gameObject.activeSelf);
+        Assert.Equal("Saved", dialog.message.text);
+        dialog.yesButton.onClick.Invoke();
+        w.Host.RunFrame();
+        Assert.True(dialog == null);
+        Assert.Equal(1, ButtonSounds(w));
+    }
+
+    [Fact]
+    public void The_dialog_panel_pops_in()
+    {
+        using var w = new ServiceWorld();
+        w.StateWithMatter();
+        var dialog = tipsUI.Show(Parent(), null, "x");
+        Assert.Equal(Vector3.Zero, dialog.allUI.localScale);
+        w.Host.RunSeconds(0.2f);
+        Assert.InRange(dialog.allUI.localScale.X, 1.05f, 1.1f);
+        w.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, dialog.allUI.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_language_label_takes_its_text_and_a_missing_key_gives_none()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        gs.ReadLocalLang();
+        var key = gs.matter.allTipsText[0];
+        var good = UiKit.Label(Parent(), "L", "old", 40, Vector2.Zero, new Vector2(100, 40));
+        good.gameObject.AddComponent<lanKey>().key = key;
+        var missing = UiKit.Label(Parent(), "M", "old", 40, Vector2.Zero, new Vector2(100, 40));
+        missing.gameObject.AddComponent<lanKey>().key = "no_such_key";
+        w.Host.RunFrame();
+        Assert.Equal(gs.GetLangValue(key), good.text);
+        Assert.NotEqual("", good.text);
+        Assert.Equal("", missing.text);
+    }
+
+    [Fact]
+    public void The_relay_is_added_once_and_forwards_each_event_to_its_action()
+    {
+        using var w = new ServiceWorld();
+        var go = new GameObject("pad", typeof(RectTransform));
+        var relay = Event_OnUIEvent.Add(go);
+        Assert.Same(relay, Event_OnUIEvent.Add(go));
+        var got = new List<string>();
+        relay.OnPointerDownEvent = _ => got.Add("down");
+        relay.OnPointerEventUpEvent = _ => got.Add("up");
+        relay.OnDragEvent = _ => got.Add("drag");
+        relay.OnEndDragEvent = _ => got.Add("end");
+        var e = new PointerEventData();
+        relay.OnPointerDown(e);
+        relay.OnDrag(e);
+        relay.OnEndDrag(e);
+        relay.OnPointerUp(e);
+        relay.OnPointerClick(e);   // no action set: nothing
+        Assert.Equal(new[] { "down", "drag", "end", "up" }, got);
+    }
+
+    [Fact]
+    public void Animation_keys_reach_the_receiver()
+    {
+        using var w = new ServiceWorld();
+        var receiver = new GameObject("model").AddComponent<AnimatorEvent>();
+        string key = null;
+        receiver.OnAnimKey = k => key = k;
+        receiver.AnimKey("isGo");
+        Assert.Equal("isGo", key);
+        Assert.Equal("AnimKey", AnimatorEvent.KEY_ANIM_EVENT_FUNCTION);
+    }
+}
