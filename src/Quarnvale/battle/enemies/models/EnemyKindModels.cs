@@ -42,24 +42,32 @@ public static class EnemyKindModels
     /// <summary>Builds the model of one look of a kind, or null for a kind unknown here.</summary>
     public static GameObject Build(string kind, string look = "a") => kinds.TryGetValue(kind ?? "", out var b) ? b(look) : null;
 
+    /// <summary>The looks each kind's model comes in.</summary>
+    public static readonly Dictionary<string, string[]> Looks = new Dictionary<string, string[]>
+    {
+        ["zombie"] = new[] { "a", "b", "c" }, ["shield"] = new[] { "a" }, ["boomer"] = new[] { "a" }, ["gun"] = new[] { "a", "b" },
+        ["roboat"] = new[] { "a" }, ["eme"] = new[] { "a" }, ["spider"] = new[] { "a" }, ["witch"] = new[] { "a" },
+    };
+
+    public static string PathOf(string kind, string look) => $"models/enemies/{kind}_{look}";
+
     /// <summary>
-    /// Registers every model the enemy table names whose kind is known here, plus the spiderling and the
-    /// shell; a path that already has a model keeps it unless <paramref name="replace"/>.
+    /// Registers the model of every look of every kind under its path, plus the spiderling and the shell;
+    /// a path that already has a model keeps it unless <paramref name="replace"/>.
     /// </summary>
     public static void RegisterAll(bool replace = false)
     {
         Templates.Register(Spiderling, BuildSpiderling);
         Templates.Register(ThrownShell, BuildShell);
-        foreach (var kind in GameSet.instance.allEnemyConfig.Values)
-        {
-            if (kind?.enemyPrefabs == null || !kinds.TryGetValue(kind.id ?? "", out var build)) continue;
-            foreach (var prefab in kind.enemyPrefabs)
+        foreach (var (kind, looks) in Looks)
+            foreach (var look in looks)
             {
-                if (string.IsNullOrEmpty(prefab?.prefabUrl) || (!replace && Templates.IsRegistered(prefab.prefabUrl))) continue;
-                string look = prefab.id ?? "a";
-                Templates.Register(prefab.prefabUrl, () => build(look));
+                string path = PathOf(kind, look);
+                if (!replace && Templates.IsRegistered(path)) continue;
+                var build = kinds[kind];
+                string l = look;
+                Templates.Register(path, () => build(l));
             }
-        }
     }
 
     // ---- the kinds ----
