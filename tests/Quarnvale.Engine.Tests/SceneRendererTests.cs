@@ -81,4 +81,20 @@ public class SceneRendererTests : EngineTestBase
         Assert.Equal(1, first.drawn);
         Assert.Equal(2, second.drawn);
     }
+
+    [Fact]
+    public void Renderers_announce_each_camera_that_draws_them_but_not_one_they_are_behind()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var front = PrimitiveFactory.Create(PrimitiveType.Cube, "front").GetComponent<MeshRenderer>();
+        front.transform.position = new Vector3(0, 0, 5);
+        var behind = PrimitiveFactory.Create(PrimitiveType.Cube, "behind").GetComponent<MeshRenderer>();
+        behind.transform.position = new Vector3(0, 0, -5);
+        var seen = new List<(MeshRenderer, Camera)>();
+        front.willRender += (r, c) => seen.Add((r, c));
+        behind.willRender += (r, c) => seen.Add((r, c));
+        host.RunFrame();
+        SceneRenderer.Render(new CountingBackend());
+        Assert.Equal(new[] { (front, cam) }, seen);
+    }
 }

@@ -206,4 +206,36 @@ public class GunTests
         w.Host.RunSeconds(3f);
         Assert.Equal(3, main.ammoNum);
     }
+
+    [Fact]
+    public void One_trigger_pull_draws_exactly_one_random_number()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_S1897-0", 0);
+        Rng.Seed(5);
+        gun.ReturnHeadBodyPower();
+        float after = Rng.Range(0f, 1f);
+        Rng.Seed(5);
+        Rng.Range(0f, 1f);
+        Assert.Equal(Rng.Range(0f, 1f), after);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0.2f, 0.2f, 0.6f)]
+    [InlineData(0.4f, 0.3f, 0.5f)]
+    public void The_time_between_trigger_pulls_shrinks_with_the_fire_bonuses_down_to_half(float choose, float skill, float share)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var gun = Loaded(p, "Gun_M4A1-0", 0);
+        w.Host.RunSeconds(0.7f);
+        w.gs.chooseData.addShootSpeed = choose;
+        w.gs.skillData.addShootSpeed = skill;
+        p.shootCD = 0f;
+        p.throwing = false;
+        p.GunShoot(new Vector3(0, 1, 30));
+        Assert.Equal(gun.gunConfig.shootSpeed * share, p.shootCD, 4);
+    }
 }

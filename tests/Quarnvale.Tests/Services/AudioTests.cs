@@ -153,4 +153,109 @@ public class AudioTests
         Assert.True(gs.userData.setData.sound);
         Assert.DoesNotContain(am.audioSources, s => s.isPlaying);
     }
+
+    [Fact]
+    public void With_sound_off_a_burst_still_adds_a_source_when_every_one_is_busy()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        var am = w.Audio();
+        am.PlayAudio(gs.matter.coinAu);
+        am.PlayAudio(gs.matter.coinAu);
+        Assert.Equal(2, am.audioSources.Count);
+        gs.userData.setData.sound = false;
+        am.PlayAudio(gs.matter.btn);
+        am.PlayAudio(gs.matter.btn);
+        Assert.Equal(3, am.audioSources.Count);       // both busy: one added, then that idle one reused
+        Assert.False(am.audioSources[2].isPlaying);
+        Assert.Equal(2, am.playedClips.Count);        // nothing heard while sound is off
+        Assert.Equal(2, w.Count("Haptic mediumImpact (btn)"));
+    }
+
+    [Fact]
+    public void A_reload_started_with_sound_off_is_pitched_but_silent()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        gs.userData.setData.sound = false;
+        gs.gameTimeMul = 0.5f;
+        var am = w.Audio();
+        am.PlayReload(gs.matter.coinAu, 1.5f);
+        Assert.False(am.reloadAudioSource.isPlaying);
+        Assert.Equal(0.75f, am.reloadAudioSource.pitch, 4);
+        Assert.Equal(1.5f, am.mul);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void No_icons_fly_for_a_count_of_zero_or_less(int flyNum)
+    {
+        using var w = new ServiceWorld();
+        var (am, parent, icon) = FlyScene(w);
+        int calls = 0;
+        am.FlyObj(icon, parent, Vector3.Zero, Vector3.One, flyNum, () => calls++, () => calls++);
+        w.Host.RunSeconds(1.5f);
+        Assert.Equal(0, parent.childCount);
+        Assert.Equal(0, calls);
+    }
+
+    [Theory]
+    [InlineData("sound", true, true, true)]    // turning sound off: the click is heard, the haptic felt
+    [InlineData("sound", false, false, true)]  // turning sound on: silent click
+    [InlineData("shake", true, true, true)]    // turning haptics off: the click's haptic still comes
+    [InlineData("shake", false, true, false)]  // turning haptics on: no haptic for this click
+    [InlineData("music", true, true, true)]
+    public void A_switch_sounds_its_click_under_the_settings_before_the_flip_and_does_not_save(string which, bool before, bool heard, bool felt)
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        var set = gs.userData.setData;
+        var am = w.Audio();
+        var panel = new GameObject("settings").AddComponent<audioSet>();
+        Button Btn() => new GameObject("b", typeof(RectTransform)).AddComponent<Button>();
+        Image Img() => new GameObject("i", typeof(RectTransform)).AddComponent<Image>();
+        (panel.soundBtn, panel.musicBtn, panel.shakeBtn) = (Btn(), Btn(), Btn());
+        (panel.soundHead, panel.musicHead, panel.shakeHead) = (Img(), Img(), Img());
+        switch (which)
+        {
+            case "sound": set.sound = before; break;
+            case "shake": set.shake = before; break;
+            default: set.music = before; break;
+        }
+        w.Host.RunFrame();
+        var (button, head) = which switch
+        {
+            "sound" => (panel.soundBtn, panel.soundHead),
+            "shake" => (panel.shakeBtn, panel.shakeHead),
+            _ => (panel.musicBtn, panel.musicHead),
+        };
+        Assert.Equal(before ? panel.onPos : panel.offPos, head.transform.localPosition);
+        button.onClick.Invoke();
+        bool after = which switch { "sound" => set.sound, "shake" => set.shake, _ => set.music };
+        Assert.Equal(!before, after);
+        Assert.Equal(after ? panel.onPos : panel.offPos, head.transform.localPosition);
+        Assert.Equal(heard, am.playedClips.Contains(gs.matter.btn));
+        Assert.Equal(felt, w.Count("Haptic mediumImpact (btn)") == 1);
+        Assert.False(PlayerPrefs.HasKey(GameSet.SaveKey));
+    }
+
+    [Theory]
+    [InlineData("", "Run", true)]
+    [InlineData("Run", "Run", true)]
+    [InlineData("Run", "Idle", false)]
+    public void An_animation_state_with_a_sound_plays_it_when_entered(string stateName, string entered, bool plays)
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        var am = w.Audio();
+        var hook = new GameObject("model").AddComponent<PlaySoundScript>();
+        hook.soundClip = gs.matter.coinAu;
+        hook.stateName = stateName;
+        var info = (AnimatorStateInfo)Activator.CreateInstance(typeof(AnimatorStateInfo),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance, null,
+            new object[] { entered, 0f, 1f, false, 1f, "" }, null);
+        hook.OnStateEnter(null, info);
+        Assert.Equal(plays ? new[] { gs.matter.coinAu } : Array.Empty<string>(), am.playedClips);
+    }
 }

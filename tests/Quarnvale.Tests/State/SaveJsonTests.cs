@@ -80,6 +80,36 @@ public class SaveJsonTests
         Assert.Equal(-1, j.GetProperty("everyDayData").GetProperty("data").GetInt32());
         Assert.Equal(3, j.GetProperty("luckRotateData").GetProperty("canUseNum").GetInt32());
         Assert.All(Enum.GetNames<AllGun>(), g => Assert.Empty(j.GetProperty("allGunData").GetProperty(g).GetProperty("allGun").EnumerateObject()));
+        var u = new UserData();
+        Assert.Equal(46, u.allGunData.Bags().Count());
+        var armour = new (IEnumerable<string> ids, IEnumerable<int> counts)[]
+        {
+            (u.allHeadData.Bags().Select(b => b.id), u.allHeadData.Bags().Select(b => b.allHead.Count)),
+            (u.allBodyData.Bags().Select(b => b.id), u.allBodyData.Bags().Select(b => b.allBody.Count)),
+            (u.allHandData.Bags().Select(b => b.id), u.allHandData.Bags().Select(b => b.allHand.Count)),
+            (u.allKneeData.Bags().Select(b => b.id), u.allKneeData.Bags().Select(b => b.allKnee.Count)),
+        };
+        Assert.Equal(12, armour.Sum(a => a.ids.Count()));
+        Assert.All(armour, a => Assert.All(a.counts, c => Assert.Equal(0, c)));
+    }
+
+    [Theory]
+    [InlineData("""{"allGunData":{"Gun_UZI":{"allGun":{"Gun_UZI-0":{"isNew":true}}}}}""")]
+    [InlineData("""{"allHeadData":{"Head_2":{"allHead":{"Head_2-0":{"isNew":true}}}}}""")]
+    [InlineData("""{"allBodyData":{"Body_1":{"allBody":{"Body_1-4":{"isNew":true}}}}}""")]
+    [InlineData("""{"allHandData":{"Hand_3":{"allHand":{"Hand_3-1":{"isNew":true}}}}}""")]
+    [InlineData("""{"allKneeData":{"Knee_1":{"allKnee":{"Knee_1-0":{"isNew":true}}}}}""")]
+    public void A_stored_new_mark_reads_back_set_and_stays_through_a_save(string stored)
+    {
+        var u = StateJsonText.Read<UserData>(stored);
+        bool AnyNew(UserData r) =>
+            r.allGunData.Bags().Any(b => b.allGun.Values.Any(p => p.isNew)) ||
+            r.allHeadData.Bags().Any(b => b.allHead.Values.Any(p => p.isNew)) ||
+            r.allBodyData.Bags().Any(b => b.allBody.Values.Any(p => p.isNew)) ||
+            r.allHandData.Bags().Any(b => b.allHand.Values.Any(p => p.isNew)) ||
+            r.allKneeData.Bags().Any(b => b.allKnee.Values.Any(p => p.isNew));
+        Assert.True(AnyNew(u));
+        Assert.True(AnyNew(StateJsonText.Read<UserData>(StateJsonText.Write(u))));
     }
 
     [Fact]

@@ -129,4 +129,20 @@ public class DelayTests
         w.Host.RunSeconds(0.2f);
         Assert.True(go == null);
     }
+
+    [Fact]
+    public void A_seconds_delay_makes_its_cached_wait_inside_the_call_and_keeps_it_after_running()
+    {
+        using var w = new ServiceWorld();
+        const float odd = 7.0625f;   // a length no other test uses
+        ExtendFun.secondDic?.Remove(odd);
+        int ran = 0;
+        ExtendFun.DelayDoSecond(Owner(), odd, () => ran++);
+        Assert.True(ExtendFun.secondDic.ContainsKey(odd));
+        var wait = ExtendFun.secondDic[odd];
+        Assert.Equal(odd, wait.seconds);
+        w.Host.RunSeconds(7.2f);
+        Assert.Equal(1, ran);
+        Assert.Same(wait, ExtendFun.secondDic[odd]);
+    }
 }

@@ -136,4 +136,49 @@ public class PoolTests
         m.Add("bullet", t);
         Assert.Same(t, m.Get("bullet"));
     }
+
+    [Fact]
+    public void Manager_GetAsync_without_create_delivers_absent_at_once_and_makes_no_pool()
+    {
+        var m = new PoolManager<int, Thing>(null, null);
+        Thing got = new Thing();
+        m.GetAsync(5, t => got = t);
+        Assert.Null(got);
+        Assert.Empty(m.pools);
+        m.Clear(5);   // a key without a pool: nothing
+        Assert.Empty(m.pools);
+    }
+
+    [Fact]
+    public void Manager_with_a_create_that_delivers_later_gives_absent_to_Get_and_the_object_to_GetAsync()
+    {
+        var pending = new List<(int key, Action<Thing> cb)>();
+        var m = new PoolManager<int, Thing>((k, cb) => pending.Add((k, cb)), null);
+        Assert.Null(m.Get(2));
+        Thing got = null;
+        m.GetAsync(2, t => got = t);
+        Assert.Equal(2, pending.Count);
+        Assert.All(pending, p => Assert.Equal(2, p.key));
+        var made = new Thing { n = 2 };
+        pending[1].cb(made);
+        Assert.Same(made, got);
+    }
+
+    [Fact]
+    public void AddPool_replaces_the_pool_of_its_key_with_the_current_limit()
+    {
+        var destroyed = new List<(string, Thing)>();
+        var m = new PoolManager<string, Thing>((k, cb) => cb(new Thing()), (k, t) => destroyed.Add((k, t)));
+        var old = new Thing();
+        m.Add("fx", old);
+        m.SetMaxLimit(1);
+        var fresh = m.AddPool("fx");
+        Assert.Same(fresh, m.pools["fx"]);
+        Assert.Equal(1, fresh.maxLimit);
+        Assert.NotSame(old, m.Get("fx"));   // the old pool's free object is no longer handed out
+        var a = new Thing(); var b = new Thing();
+        m.Add("fx", a);
+        m.Add("fx", b);                      // over the limit: destroyed with its key
+        Assert.Equal(new[] { ("fx", b) }, destroyed);
+    }
 }

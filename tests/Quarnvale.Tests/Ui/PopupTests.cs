@@ -141,4 +141,73 @@ public class PopupTests
         Assert.Equal("isGo", key);
         Assert.Equal("AnimKey", AnimatorEvent.KEY_ANIM_EVENT_FUNCTION);
     }
+
+    [Fact]
+    public void A_toast_sounds_starts_at_the_origin_and_rises_again_while_it_fades()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        var am = w.Audio();
+        var parent = Parent();
+        var t = toast.Show(parent, "Done");
+        Assert.Equal(new[] { gs.matter.toastDefault }, am.playedClips);
+        Assert.Equal(Vector3.Zero, t.transform.localPosition);
+        Assert.Equal(1f, t.canvasGroup.alpha);
+        w.Host.RunSeconds(1.3f);
+        // The second rise (to 200 in 1 s) runs beside the 0.5 s fade.
+        Assert.InRange(t.transform.localPosition.Y, 100.5f, 199f);
+        Assert.InRange(t.canvasGroup.alpha, 0.01f, 0.99f);
+    }
+
+    [Theory]
+    [InlineData("OnPointerDown", "OnPointerDownEvent")]
+    [InlineData("OnPointerEnter", "OnPointerEnterEvent")]
+    [InlineData("OnPointerUp", "OnPointerEventUpEvent")]
+    [InlineData("OnPointerExit", "OnPointerEventExitEvent")]
+    [InlineData("OnBeginDrag", "OnBeginDragEvent")]
+    [InlineData("OnPointerClick", "OnPointerClickEvent")]
+    [InlineData("OnDrag", "OnDragEvent")]
+    [InlineData("OnEndDrag", "OnEndDragEvent")]
+    public void Each_pointer_operation_invokes_its_own_action_only(string operation, string action)
+    {
+        using var w = new ServiceWorld();
+        var relay = Event_OnUIEvent.Add(new GameObject("pad", typeof(RectTransform)));
+        var fields = typeof(Event_OnUIEvent).GetFields().Where(f => f.FieldType == typeof(Action<PointerEventData>)).ToList();
+        Assert.Equal(8, fields.Count);
+        var got = new List<(string, PointerEventData)>();
+        foreach (var f in fields)
+        {
+            string name = f.Name;
+            f.SetValue(relay, new Action<PointerEventData>(e => got.Add((name, e))));
+        }
+        var data = new PointerEventData();
+        typeof(Event_OnUIEvent).GetMethod(operation).Invoke(relay, new object[] { data });
+        var (invoked, passed) = Assert.Single(got);
+        Assert.Equal(action, invoked);
+        Assert.Same(data, passed);
+    }
+
+    [Fact]
+    public void A_camera_facing_label_is_mirrored_and_keeps_its_forward_axis_on_the_main_camera()
+    {
+        using var w = new ServiceWorld();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 2, -10);
+        var label = new GameObject("label");
+        label.transform.position = new Vector3(3, 0, 4);
+        label.AddComponent<LookAtCamera>();
+        w.Host.RunFrame();
+        Assert.Equal(new Vector3(-1, 1, 1), label.transform.localScale);
+        AssertFaces(label.transform, cam.transform);
+        cam.transform.position = new Vector3(-8, 5, 6);
+        w.Host.RunFrame();
+        AssertFaces(label.transform, cam.transform);
+
+        static void AssertFaces(Transform t, Transform target)
+        {
+            var want = Vector3.Normalize(target.position - t.position);
+            Assert.True(Vector3.Dot(t.forward, want) > 0.999f, $"forward {t.forward}, camera at {want}");
+        }
+    }
 }

@@ -15,6 +15,8 @@ public partial class audioManager : Component
     public AudioSource reloadAudioSource;
     /// <summary>The pitch factor of the current reload sound.</summary>
     public float mul = 1f;
+    /// <summary>The names of the one-shots played, in order (tests read it).</summary>
+    internal readonly List<string> playedClips = new List<string>();
 
     public override void Awake()
     {
@@ -34,7 +36,11 @@ public partial class audioManager : Component
     {
         var source = TakeSource();
         if (clipName != null && clipName == GameSet.instance.matter?.btn) GameSet.instance.Shake(AllShake.btn);
-        if (SoundOn && !string.IsNullOrEmpty(clipName)) source.PlayOneShot(AudioClips.Get(clipName));
+        if (SoundOn && !string.IsNullOrEmpty(clipName))
+        {
+            source.PlayOneShot(AudioClips.Get(clipName));
+            playedClips.Add(clipName);
+        }
     }
 
     /// <summary>
@@ -45,7 +51,11 @@ public partial class audioManager : Component
     {
         var source = TakeSource();
         if (clip != null && clip.name == GameSet.instance.matter?.btn) GameSet.instance.Shake(AllShake.btn);
-        if (SoundOn && clip != null) source.PlayOneShot(clip);
+        if (SoundOn && clip != null)
+        {
+            source.PlayOneShot(clip);
+            playedClips.Add(clip.name);
+        }
     }
 
     private AudioSource TakeSource()
