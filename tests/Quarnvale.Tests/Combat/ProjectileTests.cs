@@ -230,4 +230,27 @@ public class ProjectileTests
         w.Host.RunFrame();
         Assert.False(probe.IsIn);   // drawn again, but the game time has not moved
     }
+
+    [Fact]
+    public void In_flight_an_enemys_bullet_strikes_the_players_body_and_the_players_own_passes_through_it()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.GameState = 1;
+        w.gs.NeedTeach = false;
+        w.gs.chooseData.MissPr = 0f;
+        p.isUnderCover = false;
+        float life = p.life;
+        var chest = p.transform.position + new Vector3(0f, 0.9f, 0f);
+        var from = chest + p.transform.forward * 4f;
+        var theirs = Fire(gm, GunModels.EnemyBullet, from, (chest - from) * 10f, Shot(40f));
+        w.Host.RunSeconds(0.3f);
+        Assert.False(theirs.gameObject.activeSelf);
+        Assert.Equal(life - 40f, p.life);
+        var own = Fire(gm, 0, chest - p.transform.forward * 2f, p.transform.forward * 10f, Shot(40f), new HeadAndBodyPower { bodyPower = 40f });
+        var start = own.transform.position;
+        w.Host.RunSeconds(0.3f);
+        Assert.Equal(life - 40f, p.life);
+        Assert.True(Vector3.Distance(own.transform.position, start) > 2.5f, "the player's own bullet flew on through the player");
+    }
 }

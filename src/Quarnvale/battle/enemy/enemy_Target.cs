@@ -10,6 +10,8 @@ namespace Quarnvale;
 public class enemy_Target : enemy
 {
     private int goal;
+    /// <summary>Distance at which it stops short of its last goal (the player, for streamed enemies).</summary>
+    public float StopShort = 5f;
 
     public override void SetConfig(EnemyHardData data, EnemyDealData enemyDeal, List<BornSet> endPos,
         enemyPoint_father father, bool isBoss, string id)
@@ -44,7 +46,8 @@ public class enemy_Target : enemy
         MarkerStep();
         if (!canMove || move == null || !move.enabled || goal >= endPos.Count) return;
         var t = endPos[goal]?.EndPos;
-        if (t == null || Vector3.Distance(transform.position, t.position) < 1.2f)
+        float near = goal == endPos.Count - 1 ? StopShort : 1.2f;
+        if (t == null || Vector3.Distance(transform.position, t.position) < near)
         {
             goal += 1;
             if (goal < endPos.Count) GoTo(goal);

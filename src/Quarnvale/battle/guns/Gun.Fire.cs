@@ -81,12 +81,17 @@ public class Gun_Default : Gun
         {
             var bullet = Launch(shootPoint, headAndBodyPower, 80f);
             if (bullet == null || !gs.canShellCam) return;
+            // Without the camera template the display must not be hidden, since only that camera shows it again.
+            string cam = gs.matter?.shellCam;
+            if (string.IsNullOrEmpty(cam) || !Templates.IsRegistered(cam))
+            {
+                Log.Warn($"Bullet camera '{cam}' is not registered; the shot goes on without it");
+                return;
+            }
             gs.canShellCam = false;
             var canvas = gs.gameManager != null ? gs.gameManager.mainCanvas : null;
             var group = canvas != null ? canvas.GetComponent<CanvasGroup>() : null;
             if (group != null) group.alpha = 0f;
-            string cam = gs.matter?.shellCam;
-            if (string.IsNullOrEmpty(cam) || !Templates.IsRegistered(cam)) return;
             var look = Templates.Spawn(cam, null);
             look.transform.rotation = shootPoint.rotation;
             look.GetComponent<shellLook>()?.SetTarget(bullet.transform, call);

@@ -214,8 +214,6 @@ public partial class player
         throwing = true;
         ThrowNum -= 1;
         if (usingGun != null) usingGun.ThrowHit();
-        var clips = gs.matter?.throwBoom;
-        if (clips != null && clips.Count > 0) BattleServices.PlayAudio(clips[Rng.Range(0, clips.Count)]);
         ExtendFun.DelayDoSecond(this, ThrowRelease, () =>
         {
             if (boom == null || boomPoint == null) return;
