@@ -75,6 +75,15 @@ public static class EnemyKit
         return (life, power);
     }
 
+    /// <summary>How much bigger a boss stands than its kind.</summary>
+    public const float BossScale = 1.35f;
+
+    /// <summary>A boss stands bigger than its kind, so it reads as one at a glance.</summary>
+    public static void BossLook(enemy e, bool isBoss)
+    {
+        if (isBoss && e != null) e.transform.localScale = Vector3.One * BossScale;
+    }
+
     /// <summary>One target drawn from the player's hit or miss points; the other list, then the player, stand in when one is empty.</summary>
     public static Vector3 AimTarget(player p, bool onPlayer)
     {

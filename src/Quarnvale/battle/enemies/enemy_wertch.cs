@@ -45,6 +45,7 @@ public class enemy_wertch : enemy
             maxLife *= lifeMul;
             hitPower *= powerMul;
         }
+        EnemyKit.BossLook(this, isBoss);
         this.father = father;
         FollowSound();
     }

@@ -57,6 +57,7 @@ public abstract class gunEnemy : enemy
             nowGoPos = null;
             StandLook();
         }
+        EnemyKit.BossLook(this, isBoss);
         this.father = father;
         attackTime = EnemyKit.RestTime(hardData);
         canMove = true;

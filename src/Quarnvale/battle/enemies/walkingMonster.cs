@@ -76,6 +76,7 @@ public abstract class walkingMonster : enemy
             maxLife *= lifeMul;
             hitPower *= powerMul;
         }
+        EnemyKit.BossLook(this, isBoss);
         this.father = father;
         AfterConfig();
     }
