@@ -19,6 +19,9 @@ public static class GameScenes
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
+        SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);
+        SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
+        SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
     }
 
     public static string FirstScene(CommandLine options) =>
