@@ -72,7 +72,7 @@ public class AdTests
         Assert.Equal(0, o.paid);
         Assert.Equal(0, gs.userData.missionData.dayMission.lookADMission.nowIndex);
         Assert.Equal(loadsBefore + 1, w.Count("Developer LoadAD"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "isReward:False"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "isReward:False"));
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class AdTests
         w.Host.RunSeconds(3f);
         Assert.Equal(0, o.started);
         Assert.Equal(0, o.paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class AdTests
         Assert.NotNull(AdOverlay.current);
         w.Host.RunSeconds(2f);
         Assert.Equal(0, paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
         var line = File.ReadAllLines(Analytics.FilePath).Single();
         var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
         Assert.Equal(eventName, doc.GetProperty("name").GetString());
@@ -266,8 +266,8 @@ public class AdLogAndCheckpointTests
         var gs = w.StateWithMatter();
         ServiceSettings.Current.adMode = AdModes.Instant;
         new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
-        Assert.True(w.LoggedAt(LogLevel.Info, "Tessar  SDK 初始化"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "Developer init video....placementId:" + ADCenterMgr.loadAdId));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Tessar  SDK 初始化"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Developer init video....placementId:" + ADCenterMgr.loadAdId));
         w.Host.RunFrames(3);
         gs.ADDoneCall = () => { };
         gs.PlayVideoAD();
@@ -275,7 +275,7 @@ public class AdLogAndCheckpointTests
         var order = w.Logged.Select(l => l.msg).Where(m => m == "激励视频开始播放" || m == "激励视频发放奖励").ToList();
         Assert.Equal(new[] { "激励视频开始播放", "激励视频发放奖励" }, order);
         gs.PlayInsertAD();
-        Assert.True(w.LoggedAt(LogLevel.Info, "播放插屏广告"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "播放插屏广告"));
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public class AdLogAndCheckpointTests
         var host = new GameObject("poster").AddComponent<Poster>();
         const string body = """{"uid":"u","msg":"m","channel":"c","gameName":"g"}""";
         host.StartCoroutine(GameSet.instance.PostRequest(body));
-        Assert.True(w.RunUntilReal(() => server.Snapshot().Count == 1 && w.LoggedAt(LogLevel.Info, "服务器响应"), 5f));
+        Assert.True(w.RunUntilReal(() => server.Snapshot().Count == 1 && w.LoggedExactlyAt(LogLevel.Info, "服务器响应"), 5f));
         var request = server.Snapshot().Single();
         Assert.Equal(("POST", "/mobile/checkPoint", body), (request.Method, request.PathAndQuery, request.Body));
         Assert.StartsWith("application/json", request.ContentType);

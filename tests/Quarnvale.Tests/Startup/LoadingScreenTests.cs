@@ -93,7 +93,7 @@ public class LoadingScreenTests
         load.LoadScene("Nowhere", false);
         w.Host.RunFrame();
         Assert.True(load == null);
-        Assert.True(w.LoggedAt(LogLevel.Error, "Nowhere"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Error, "Nowhere"));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class LoadingScreenTests
         SceneManager.sceneLoaded += s => arrived |= s.name == "Other";
         load.LoadScene("Other", true);
         Assert.True(w.Host.RunUntil(() => arrived, 20f));
-        Assert.True(w.LoggedAt(LogLevel.Warn, "no bar"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Warn, "no bar"));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class StartupTests
         Assert.Equal(GameSet.instance.GetMachineID(), System.Text.Json.JsonDocument.Parse(login.Body).RootElement.GetProperty("uid").GetString());
         // The reply carries invite data: only its status and length are logged.
         Assert.DoesNotContain("QV7K2P", w.AllLog());
-        Assert.True(w.LoggedAt(LogLevel.Info, "服务器响应"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "服务器响应"));
     }
 
     public static TheoryData<string, int, string, string> FailedLogins => new()
@@ -171,7 +171,7 @@ public class StartupTests
             ? new LocalServer.Answer(status, body)
             : new LocalServer.Answer(200, LoginOk));
         BootToMain(w, server.BaseUrl, server.BaseUrl);
-        Assert.True(w.LoggedAt(LogLevel.Info, line));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, line));
         Assert.Equal(status == 200 ? 5 : GameSet.ParseCloudData(Resources.LoadText(LoadManager.LocalConfigResource)).v, GameSet.instance.cloudData.v);
     }
 

@@ -22,7 +22,7 @@ public partial class GameSet
         }
     }
 
-    private void LoadGearCatalogue()
+    internal void LoadGearCatalogue()
     {
         gameConfig.allGunConfig = LoadAsset<AllGunConfigData>("gameConfig/AllGunConfigData").allGunConfig ?? new AllGunConfig();
         gameConfig.allHeadConfig = LoadAsset<AllHeadConfigData>("gameConfig/AllHeadConfigData").allHeadConfig ?? new AllHeadConfig();
