@@ -389,3 +389,53 @@ public class GunSlotRuleTests
         Assert.Single(UnityLike.Active<grenade>());
     }
 }
+
+public class GunLevelTests
+{
+    [Fact]
+    public void Attachments_the_silencer_and_the_plain_part_follow_the_quality_grade_of_the_level()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.NeedTeach = false;
+        bool sawSilencer = false;
+        foreach (var (gear, obj) in w.gs.gameConfig.allGunConfig.Entries())
+        {
+            for (int level = 0; level < obj.config.Count; level += 7)
+            {
+                p.SetMainGun(gear + "-0", level);
+                var gun = p.mainGun;
+                int grade = w.gs.CheckLevel(level, obj.levelLimit);
+                for (int i = 0; i < 4; i++)
+                    Assert.All(gun.allPart[i].items, t => Assert.Equal(i < grade, t.gameObject.activeSelf));
+                bool silenced = grade >= 2 && gun.allPart[grade - 1].isSilencer;
+                sawSilencer |= silenced;
+                Assert.Equal(silenced ? obj.silencerShootAudio : obj.defaultShootAudio, gun.shootAudio);
+                Assert.Equal(silenced ? obj.headSilencer : obj.headDefault, gun.head.localPosition);
+                if (gun.Lv1Hide != null) Assert.Equal(grade == 0, gun.Lv1Hide.gameObject.activeSelf);
+            }
+        }
+        Assert.True(sawSilencer, "no gun of the catalogue reaches a silencer grade");
+    }
+
+    [Theory]
+    [InlineData(true, -1, 31)]     // the tutorial always uses level 31
+    [InlineData(false, 4, 4)]      // a rented or temporary level
+    [InlineData(false, -1, -2)]    // the owned piece's level (-2: read from the bag)
+    public void The_level_comes_from_the_tutorial_the_given_level_or_the_owned_piece(bool tutorial, int given, int expected)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.NeedTeach = tutorial;
+        string key = w.gs.userData.useData.mainGunUsing;
+        string gear = Gun.GearOf(key);
+        int owned = w.gs.userData.allGunData.Bag(gear).allGun[key].Lv_gun;
+        w.gs.chooseData.addReloadSpeed = 0.1f;
+        w.gs.skillData.addReloadSpeed = 0.2f;
+        p.SetMainGun(key, given);
+        int level = expected == -2 ? owned : expected;
+        var rows = w.gs.gameConfig.allGunConfig.Get(gear).config;
+        Assert.Equal(rows[Math.Min(level, rows.Count - 1)].power, p.mainGun.gunConfig.power);
+        Assert.Equal(1.3f, p.mainGun.ani.GetFloat("ReloadSpeed"), 4);
+    }
+}
