@@ -61,19 +61,20 @@ public abstract class EngineObject
     /// </summary>
     public static T Instantiate<T>(T original, Transform parent = null, bool worldPositionStays = false) where T : EngineObject
     {
-        var sourceObject = original switch
-        {
-            GameObject g => g,
-            Component c => c.gameObject,
-            null => throw new ArgumentNullException(nameof(original), "Instantiate of a missing object"),
-            _ => throw new ArgumentException("Only game objects and components can be instantiated"),
-        };
-        if (!IsAlive(original)) throw new ArgumentException("Instantiate of a destroyed object");
+        var sourceObject = ObjectToClone(original);
         Cloner.Clone(sourceObject, parent, worldPositionStays, out var map);
         return (T)map[original];
     }
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent = null) where T : EngineObject
+    {
+        var sourceObject = ObjectToClone(original);
+        Cloner.Clone(sourceObject, parent, false, out var map, position, rotation);
+        return (T)map[original];
+    }
+
+    /// <summary>The game object whose hierarchy an instantiate of <paramref name="original"/> copies.</summary>
+    private static GameObject ObjectToClone(EngineObject original)
     {
         var sourceObject = original switch
         {
@@ -83,8 +84,7 @@ public abstract class EngineObject
             _ => throw new ArgumentException("Only game objects and components can be instantiated"),
         };
         if (!IsAlive(original)) throw new ArgumentException("Instantiate of a destroyed object");
-        Cloner.Clone(sourceObject, parent, false, out var map, position, rotation);
-        return (T)map[original];
+        return sourceObject;
     }
 
     public static T FindObjectOfType<T>() where T : class => World.FindObjectOfType<T>();

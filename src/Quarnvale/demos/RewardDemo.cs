@@ -44,11 +44,7 @@ public static class RewardDemo
         RewardTemplates.RegisterAll();
         var gs = GameSet.instance;
         gs.matter ??= GameSet.LoadAsset<matter>("gameConfig/matter");
-        gs.gameConfig.allGunConfig = GameSet.LoadAsset<AllGunConfigData>("gameConfig/AllGunConfigData").allGunConfig ?? new AllGunConfig();
-        gs.gameConfig.allHeadConfig = GameSet.LoadAsset<AllHeadConfigData>("gameConfig/AllHeadConfigData").allHeadConfig ?? new AllHeadConfig();
-        gs.gameConfig.allBodyConfig = GameSet.LoadAsset<AllBodyConfigData>("gameConfig/AllBodyConfigData").allBodyConfig ?? new AllBodyConfig();
-        gs.gameConfig.allHandConfig = GameSet.LoadAsset<AllHandConfigData>("gameConfig/AllHandConfigData").allHandConfig ?? new AllHandConfig();
-        gs.gameConfig.allKneeConfig = GameSet.LoadAsset<AllKneeConfigData>("gameConfig/AllKneeConfigData").allKneeConfig ?? new AllKneeConfig();
+        gs.LoadGearCatalogue();
         gs.ReadLocalLang();
 
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };

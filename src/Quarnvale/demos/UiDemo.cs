@@ -130,15 +130,8 @@ public static class UiDemo
         return new Color(0.35f + r * 0.5f, 0.35f + g * 0.5f, 0.35f + b * 0.5f);
     }
 
-    private static RectTransform Node(RectTransform parent, string name, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
+    private static RectTransform Node(RectTransform parent, string name, Vector2 pos, Vector2 size) =>
+        RectTransform.Create(parent, name, pos, size);
 
     private static GameObject Box(RectTransform parent, string name, Sprite sprite, Color color, Vector2 pos, Vector2 size)
     {

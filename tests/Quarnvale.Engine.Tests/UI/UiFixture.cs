@@ -20,15 +20,8 @@ internal static class Ui
         return (RectTransform)go.transform;
     }
 
-    public static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        if (parent != null) rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
+    public static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size) =>
+        RectTransform.Create(parent, name, pos, size);
 
     public static Image Box(Transform parent, string name, Vector2 pos, Vector2 size)
     {

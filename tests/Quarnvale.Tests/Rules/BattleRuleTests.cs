@@ -271,6 +271,14 @@ public class BattleRuleTests
         Assert.Empty(pd.levelEnemyConfigs);
         Assert.Equal("", new EnemyBornConfig().id);
         Assert.Equal((0, 0, 0, 0), (new PlayerDoData().killNum, new PlayerDoData().headShoot, new PlayerDoData().ammoNum, new PlayerDoData().ammoOn));
+        Assert.Empty(new DefaultEnemyConfig().allBronPoint);
+        Assert.Empty(new EnemyBornConfig().AllEndPos);
+        Assert.Empty(new LevelEnemyConfig().allId);
+        Assert.Equal((0f, 0f), (new EnemyDealData().life, new EnemyDealData().power));
+        Assert.Equal(0, new PointData().levelNum);
+        var skill = new SkillData();
+        Assert.All(new[] { skill.addPower, skill.addBlood, skill.addAmmoMax, skill.addReloadSpeed, skill.headShootAddBlood,
+            skill.headShootAddPower, skill.HPowerPr, skill.HPowerAdd, skill.addShootSpeed, skill.MissPr }, v => Assert.Equal(0f, v));
         var shell = new ShellData(1, 2, 3, 4, 5, 6, 7);
         Assert.Equal((1f, 2f, 3f, 4f, 5f, 6f, 7f), (shell.power, shell.HPowerPr, shell.HPowerAdd, shell.addBlood, shell.killAddBlood, shell.HeadShootAddBlood, shell.HeadShootAddPower));
     }

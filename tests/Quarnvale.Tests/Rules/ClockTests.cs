@@ -136,6 +136,38 @@ public class ClockTests
         Assert.NotNull(w.StoredSave);
     }
 
+    private static int[] Steps(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
+
+    public static TheoryData<string, Func<MissionData, Mission>, int[]> MissionTargets => new()
+    {
+        { "day login", m => m.dayMission.loginMission, new[] { 1 } },
+        { "day play", m => m.dayMission.playMission, new[] { 3 } },
+        { "day kill", m => m.dayMission.killMission, new[] { 50 } },
+        { "day gun upgrade", m => m.dayMission.upGunMission, new[] { 1 } },
+        { "day ads", m => m.dayMission.lookADMission, new[] { 5 } },
+        { "days played", m => m.mainMission.loginMission, Steps(1, 21) },
+        { "experience", m => m.mainMission.expMission, Steps(1, 20) },
+        { "level", m => m.mainMission.levelMission, Steps(1, 12) },
+        { "kills", m => m.mainMission.killEnemyMission, new[] { 10, 20, 30, 50, 80, 150, 200, 300, 400, 500, 600, 700, 800, 900, 1000, 1500, 2000, 2500, 3000, 5000 } },
+        { "gun upgrades", m => m.mainMission.upGunMission, new[] { 1, 3, 5, 10, 15, 20, 25, 30, 40, 50, 60, 70, 80, 90, 100, 150, 200, 250, 300, 500 } },
+        { "boxes", m => m.mainMission.openBoxMission, new[] { 1, 2, 3, 4, 5, 8, 10, 12, 14, 16, 18, 20, 25, 30, 35, 40, 45, 50, 80, 100 } },
+        { "guns taken", m => m.mainMission.takeGunMission, Steps(1, 20) },
+        { "ads", m => m.mainMission.lookADMission, Steps(1, 20) },
+        { "zombie kills", m => m.mainMission.killZombieMission, new[] { 10, 20, 30, 50, 80, 150, 200, 300, 400, 500, 600, 800, 1000, 1200, 1500, 1800, 2100, 2500, 3000, 5000 } },
+        { "head shots", m => m.mainMission.headShootMission, new[] { 5, 10, 15, 20, 30, 50, 80, 150, 200, 300, 400, 500, 600, 800, 1000, 1200, 1500, 2000, 2500, 3000 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissionTargets))]
+    public void An_empty_mission_gets_its_fixed_target_steps(string mission, Func<MissionData, Mission> pick, int[] targets)
+    {
+        using var w = new RulesWorld();
+        w.Gs.ResetUserData();
+        var config = pick(w.Gs.userData.missionData).config;
+        Assert.True(targets.SequenceEqual(config.Select(c => c.wantIndex)), mission);
+        Assert.All(config, c => Assert.False(c.isTaked));
+    }
+
     [Fact]
     public void Daily_refills_come_once_per_new_day_however_often_the_game_starts()
     {

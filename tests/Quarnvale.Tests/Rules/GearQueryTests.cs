@@ -110,6 +110,31 @@ public class GearQueryTests
         Assert.Equal(sprite, w.Gs.BackGunChipBg(id));
     }
 
+    [Theory]
+    [InlineData("Gun_SniperColor,Gun_M4A1Color,Gun_SCARPink", "s0")]
+    [InlineData("Gun_SniperGreen,Gun_M4A1Sea,Gun_SniperSea,Gun_AK47Orange,Gun_M249Gold,Gun_AK47Purple,Gun_SCARSea,Gun_SCARGold,Gun_P90Zebra", "q4")]
+    [InlineData("Gun_M4A1,Gun_M4A1Gold,Gun_AK47Gold,Gun_SniperColorX,Gun_Grenade,Gun_BarrettGold,Gun_UZIGold", "q2")]
+    public void Every_listed_gun_gets_its_chip_frame(string ids, string sprite)
+    {
+        using var w = new RulesWorld();
+        Assert.All(ids.Split(','), id => Assert.Equal(sprite, w.Gs.BackGunChipBg(id)));
+    }
+
+    [Theory]
+    [InlineData("Gun_AK47Gold", true)]
+    [InlineData("Gun_M4A1Gold", true)]
+    [InlineData("Gun_SCARGold", true)]
+    [InlineData("Gun_M4A1Pink", false)]
+    [InlineData("Gun_BarrettGold", false)]
+    [InlineData("Gun_SniperColor", false)]
+    public void Only_the_three_special_guns_raise_the_special_new_mark(string gun, bool special)
+    {
+        using var w = new RulesWorld();
+        w.Gs.userData.allGunData.Bag(gun).allGun[gun + "-0"] = new GunData { isNew = true };
+        Assert.True(w.Gs.ReturnNewGun());
+        Assert.Equal(special, w.Gs.ReturnNewSpecial());
+    }
+
     [Fact]
     public void New_marks_follow_their_bags()
     {

@@ -72,7 +72,7 @@ public class AdTests
         Assert.Equal(0, o.paid);
         Assert.Equal(0, gs.userData.missionData.dayMission.lookADMission.nowIndex);
         Assert.Equal(loadsBefore + 1, w.Count("Developer LoadAD"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "isReward:False"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "isReward:False"));
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class AdTests
         w.Host.RunSeconds(3f);
         Assert.Equal(0, o.started);
         Assert.Equal(0, o.paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
-        Assert.True(w.LoggedAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdLoadFail"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "onRewardedVideoAdPlayFail"));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class AdTests
         Assert.NotNull(AdOverlay.current);
         w.Host.RunSeconds(2f);
         Assert.Equal(0, paid);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Developer callback onInterstitialAdClose"));
         var line = File.ReadAllLines(Analytics.FilePath).Single();
         var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
         Assert.Equal(eventName, doc.GetProperty("name").GetString());
@@ -225,6 +225,75 @@ public class AdTests
         Assert.Equal(gs.matter.ADIcon, plain.GetComponent<Image>().sprite.name);
         Assert.Equal(gs.matter.NOADIcon, waived.GetComponent<Image>().sprite.name);
     }
+}
+
+public class AdLogAndCheckpointTests
+{
+    private static readonly AdCallbackInfo Info = new AdCallbackInfo { placementId = "p1" };
+
+    public static TheoryData<string, Action, string> ListenerLines => new()
+    {
+        { "loaded", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdLoaded("p1"), "Tessar  Developer onRewardedVideoAdLoaded------" },
+        { "load fail", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdLoadFail("p1", "7", "none"), "Tessar  Developer onRewardedVideoAdLoadFail------:code7--message:none" },
+        { "start", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdPlayStart("p1", Info), "Tessar  Developer onRewardedVideoAdPlayStart------->" + Info.ToJson() },
+        { "end", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdPlayEnd("p1", Info), "Tessar  Developer onRewardedVideoAdPlayEnd------->" + Info.ToJson() },
+        { "play fail", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdPlayFail("p1", "8", "busy"), "Tessar  Developer onRewardedVideoAdPlayFail------code:8---message:busy" },
+        { "closed", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdPlayClosed("p1", true, Info), "Developer onRewardedVideoAdPlayClosed------isReward:True->" + Info.ToJson() },
+        { "clicked", () => new ADCenterMgr.VideoCallbackListener().onRewardedVideoAdPlayClicked("p1", Info), "Tessar  Developer onRewardVideoAdPlayClicked------->" + Info.ToJson() },
+        { "reward", () => new ADCenterMgr.VideoCallbackListener().onReward("p1", Info), "Tessar  Developer onReward------->" + Info.ToJson() },
+        { "int load", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdLoad("p2"), "Developer callback onInterstitialAdLoad :p2" },
+        { "int load fail", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdLoadFail("p2", "3", "x"), "Developer callback onInterstitialAdLoadFail :p2--code:3--msg:x" },
+        { "int show", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdShow("p2", Info), "Developer callback onInterstitialAdShow :p2->" + Info.ToJson() },
+        { "int show fail", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdFailedToShow("p2"), "Developer callback onInterstitialAdFailedToShow :p2" },
+        { "int close", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdClose("p2", Info), "Developer callback onInterstitialAdClose :p2->" + Info.ToJson() },
+        { "int video fail", () => new ADCenterMgr.InterstitalCallback().onInterstitialAdFailedToPlayVideo("p2", "5", "y"), "Developer callback onInterstitialAdFailedToPlayVideo :p2--code:5--msg:y" },
+        { "location", () => new ADCenterMgr.GetLocationListener().didGetUserLocation(1), "Developer callback didGetUserLocation(): 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListenerLines))]
+    public void Each_listener_writes_its_line(string name, Action call, string line)
+    {
+        using var w = new ServiceWorld();
+        call();
+        Assert.True(w.Logged.Any(l => l.level == LogLevel.Info && l.msg == line), name + ": " + w.AllLog());
+    }
+
+    [Fact]
+    public void The_reward_flow_logs_its_steps_and_the_bridge_its_start()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        ServiceSettings.Current.adMode = AdModes.Instant;
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Tessar  SDK 初始化"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Developer init video....placementId:" + ADCenterMgr.loadAdId));
+        w.Host.RunFrames(3);
+        gs.ADDoneCall = () => { };
+        gs.PlayVideoAD();
+        w.Host.RunFrames(6);
+        var order = w.Logged.Select(l => l.msg).Where(m => m == "激励视频开始播放" || m == "激励视频发放奖励").ToList();
+        Assert.Equal(new[] { "激励视频开始播放", "激励视频发放奖励" }, order);
+        gs.PlayInsertAD();
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "播放插屏广告"));
+    }
+
+    [Fact]
+    public void The_checkpoint_post_goes_to_its_path_as_json_and_reads_nothing()
+    {
+        using var w = new ServiceWorld();
+        using var server = new Quarnvale.Tests.Startup.LocalServer(_ => new Quarnvale.Tests.Startup.LocalServer.Answer(200, "whatever"));
+        ServiceSettings.Current.checkPointServerAddress = server.BaseUrl;
+        var host = new GameObject("poster").AddComponent<Poster>();
+        const string body = """{"uid":"u","msg":"m","channel":"c","gameName":"g"}""";
+        host.StartCoroutine(GameSet.instance.PostRequest(body));
+        Assert.True(w.RunUntilReal(() => server.Snapshot().Count == 1 && w.LoggedExactlyAt(LogLevel.Info, "服务器响应"), 5f));
+        var request = server.Snapshot().Single();
+        Assert.Equal(("POST", "/mobile/checkPoint", body), (request.Method, request.PathAndQuery, request.Body));
+        Assert.StartsWith("application/json", request.ContentType);
+    }
+
+    private sealed class Poster : Component { }
 }
 
 public class AdCallbackThreadTests

@@ -39,7 +39,7 @@ public class AudioTests
         Assert.Null(gs.lastHaptic);
         am.PlayAudio(gs.matter.btn);
         Assert.Equal(haptic, gs.lastHaptic);
-        Assert.Equal(haptic != null, w.LoggedAt(LogLevel.Debug, "Haptic mediumImpact"));
+        Assert.Equal(haptic != null, w.LoggedExactlyAt(LogLevel.Debug, "Haptic mediumImpact"));
     }
 
     [Fact]

@@ -3,59 +3,18 @@ using Quarnvale.Engine;
 namespace Quarnvale.Tests.Services;
 
 /// <summary>
-/// A clean engine and shared state for the service tests: data folder and preferences in a temporary
-/// folder, a fixed clock, seeded random numbers, default service settings, the templates and sounds
-/// registered, and every log line kept.
+/// A clean engine and shared state for the service tests: the data folder in the temporary folder too,
+/// default service settings, and the templates, sounds and scenes registered.
 /// </summary>
-internal sealed class ServiceWorld : IDisposable
+internal sealed class ServiceWorld : GameTestWorld
 {
-    public readonly string Dir;
-    public readonly ManualClock Clock;
-    public readonly List<(LogLevel level, string msg)> Logged = new();
-    public readonly HeadlessHost Host = new();
-    private readonly string oldDataDir;
-
-    public ServiceWorld()
+    public ServiceWorld() : base("services", seed: 11, dataDirectory: true)
     {
-        Quarnvale.Engine.Engine.Reset();
-        GameSet.ResetForTests();
-        AdSdk.Reset();
-        Dir = Path.Combine(Path.GetTempPath(), "qv-services-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dir);
-        oldDataDir = DataPaths.DataDirectory;
-        DataPaths.DataDirectory = Dir;
-        PlayerPrefs.UseFile(Path.Combine(Dir, "prefs.json"));
-        Clock = new ManualClock(new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Utc));
-        WallClock.Current = Clock;
-        Rng.Seed(11);
-        Log.ToConsole = false;
-        Log.Written += OnLog;
-        ServiceSettings.Current = new ServiceSettings();
+        UseDefaultServices();
         CoreTemplates.RegisterAll();
-        SoundLibrary.RegisterAll();
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register("Other", () => new GameObject("Other"));
-    }
-
-    private void OnLog(LogLevel level, string msg)
-    {
-        lock (Logged) Logged.Add((level, msg));
-    }
-
-    public int Count(string containing)
-    {
-        lock (Logged) return Logged.Count(l => l.msg.Contains(containing));
-    }
-
-    public bool LoggedAt(LogLevel level, string containing)
-    {
-        lock (Logged) return Logged.Any(l => l.level == level && l.msg.Contains(containing));
-    }
-
-    public string AllLog()
-    {
-        lock (Logged) return string.Join("\n", Logged.Select(l => l.msg));
     }
 
     /// <summary>The shared state with the tuning asset loaded (as after the first arrival in "Main").</summary>
@@ -83,19 +42,5 @@ internal sealed class ServiceWorld : IDisposable
             Thread.Sleep(2);
         }
         return done();
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        Log.ToConsole = true;
-        WallClock.Current = new SystemClock();
-        Quarnvale.Engine.Engine.Reset();
-        GameSet.ResetForTests();
-        AdSdk.Reset();
-        ServiceSettings.Current = null;
-        PlayerPrefs.UseFile(null);
-        DataPaths.DataDirectory = oldDataDir;
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }

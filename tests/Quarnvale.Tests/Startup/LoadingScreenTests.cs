@@ -93,6 +93,48 @@ public class LoadingScreenTests
         load.LoadScene("Nowhere", false);
         w.Host.RunFrame();
         Assert.True(load == null);
-        Assert.True(w.LoggedAt(LogLevel.Error, "Nowhere"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Error, "Nowhere"));
+    }
+
+    [Fact]
+    public void A_screen_without_a_bar_still_reaches_the_next_scene()
+    {
+        using var w = new ServiceWorld();
+        var load = Screen(w);
+        EngineObject.Destroy(load.loadingSlider);
+        load.loadingSlider = null;
+        bool arrived = false;
+        SceneManager.sceneLoaded += s => arrived |= s.name == "Other";
+        load.LoadScene("Other", true);
+        Assert.True(w.Host.RunUntil(() => arrived, 20f));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Warn, "no bar"));
+    }
+
+    [Fact]
+    public void The_bar_closes_a_share_of_the_gap_each_frame_and_snaps_within_a_hundredth()
+    {
+        using var w = new ServiceWorld();
+        var load = Screen(w);
+        load.loadingSpeed = 2f;
+        load.LoadScene("Other", true);
+        var values = new List<(float target, float value)>();
+        var slider = load.loadingSlider;
+        var label = load.loadingText;
+        bool arrived = false;
+        SceneManager.sceneLoaded += s => arrived |= s.name == "Other";
+        for (int i = 0; i < 400 && !arrived; i++)
+        {
+            float before = slider.value;
+            w.Host.RunFrame();
+            // Read even in the frame the new scene took the screen away.
+            float t = load.targetValue, v = slider.value;
+            float expected = before == t ? before : before + (t - before) * Math.Clamp(w.Host.Step * 2f, 0f, 1f);
+            if (before != t && MathF.Abs(expected - t) < 0.01f) expected = t;
+            Assert.Equal(expected, v, 4);
+            Assert.Equal(Math.Min((int)(v * 100f), 99) + "%", label.text);
+            values.Add((t, v));
+        }
+        Assert.True(arrived);
+        Assert.Contains(values, p => p.target == 1f && p.value == 1f);
     }
 }

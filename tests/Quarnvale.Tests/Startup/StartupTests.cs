@@ -45,7 +45,7 @@ public class StartupTests
         Assert.Equal(GameSet.instance.GetMachineID(), System.Text.Json.JsonDocument.Parse(login.Body).RootElement.GetProperty("uid").GetString());
         // The reply carries invite data: only its status and length are logged.
         Assert.DoesNotContain("QV7K2P", w.AllLog());
-        Assert.True(w.LoggedAt(LogLevel.Info, "服务器响应"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "服务器响应"));
     }
 
     public static TheoryData<string, int, string, string> FailedLogins => new()
@@ -142,5 +142,57 @@ public class StartupTests
         Assert.Equal(1, loads);
         Assert.NotNull(GameSet.instance.cloudData);
         Assert.True(GameSet.instance.IsLoaded);
+    }
+
+    [Theory]
+    [InlineData("""{"status":1,"data":{"invite_code":"AB12"}}""", "AB12", "", false)]
+    [InlineData("""{"status":1,"data":{"who_invite":"ZZ9","isNoAD":true}}""", "", "ZZ9", true)]
+    [InlineData("""{"status":1}""", "", "", false)]
+    [InlineData("""{"status":1,"data":{"invite_code":"C3","who_invite":"D4","isNoAD":false,"extra":[1]}}""", "C3", "D4", false)]
+    public void A_successful_login_copies_members_as_they_come_with_missing_ones_empty(string body, string code, string inviter, bool noAd)
+    {
+        using var w = new ServiceWorld();
+        using var server = new LocalServer(_ => new LocalServer.Answer(200, body));
+        var (loads, reached) = BootToMain(w, server.BaseUrl);
+        Assert.True(reached);
+        Assert.Equal(1, loads);
+        var sd = GameSet.instance.serverData;
+        Assert.Equal((code, inviter, noAd), (sd.invite_code, sd.who_invite, sd.isNoAD));
+        Assert.Equal(0, sd.invite_num);
+    }
+
+    [Theory]
+    [InlineData(200, """{"v":5}""", "请求成功:")]
+    [InlineData(404, "missing", "请求失败:")]
+    public void The_remote_configuration_fetch_logs_its_outcome(int status, string body, string line)
+    {
+        using var w = new ServiceWorld();
+        using var server = new LocalServer(r => r.PathAndQuery.StartsWith("/Quarnvale/")
+            ? new LocalServer.Answer(status, body)
+            : new LocalServer.Answer(200, LoginOk));
+        BootToMain(w, server.BaseUrl, server.BaseUrl);
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, line));
+        Assert.Equal(status == 200 ? 5 : GameSet.ParseCloudData(Resources.LoadText(LoadManager.LocalConfigResource)).v, GameSet.instance.cloudData.v);
+    }
+
+    [Fact]
+    public void The_catalogue_tool_moves_chip_costs_to_advanced_chips_for_its_listed_guns_only()
+    {
+        using var w = new ServiceWorld();
+        var target = GameSet.LoadAsset<AllGunConfigData>("gameConfig/AllGunConfigData");
+        var before = GameSet.LoadAsset<AllGunConfigData>("gameConfig/AllGunConfigData");
+        new GameObject("boot").AddComponent<LoadManager>().Change(target);
+        foreach (var id in new[] { "Gun_SCARGold", "Gun_P90Purple", "Gun_AK47" })
+        {
+            bool listed = id != "Gun_AK47";
+            var rows = target.allGunConfig.Get(id).config;
+            var old = before.allGunConfig.Get(id).config;
+            Assert.Contains(old, r => r.upPay.chip != 0);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var (chip, plus) = listed && old[i].upPay.chip != 0 ? (0, old[i].upPay.chip) : (old[i].upPay.chip, old[i].upPay.chipPlus);
+                Assert.Equal((chip, plus), (rows[i].upPay.chip, rows[i].upPay.chipPlus));
+            }
+        }
     }
 }

@@ -45,6 +45,50 @@ public class BootTests
         if (teach) Assert.Equal(14, gs.userData.powerData.today);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fresh_save_record_starts_the_first_battle_and_only_a_missing_save_takes_the_energy_cap(bool dropped)
+    {
+        using var w = new StateTestWorld();
+        CoreTemplates.RegisterAll();
+        SceneManager.Register("Game", () => { });
+        if (dropped) PlayerPrefs.SetString(GameSet.SaveKey, StoredSave(u => { u.checkLevelDatas[0].loseIndex = 3; u.coin = 500; }));
+        var gs = GameSet.instance;
+        gs.cloudData = GameSet.ParseCloudData("""{"powerMax":45}""");
+        w.ArriveInMain();
+        Assert.True(gs.NeedTeach);
+        Assert.Equal(dropped ? 30 : 45, gs.userData.powerData.power);
+        Assert.Equal(0, gs.userData.coin);
+        Assert.Equal(new[] { "Gun_Vector-0" }, gs.userData.allGunData.Bags().SelectMany(b => b.allGun.Keys));
+        Assert.Equal(AllLevelKind.run, gs.levelKind);
+        Assert.Same(gs.matter.mapConfigs[0], gs.nowMapConfig);
+        Assert.NotNull(gs.onlyOne);
+    }
+
+    [Fact]
+    public void The_shared_state_starts_with_its_initial_values()
+    {
+        using var w = new StateTestWorld();
+        var gs = GameSet.instance;
+        Assert.Same(gs, GameSet.instance);
+        Assert.Equal((0f, 0, 1, 1f), (gs.adTimeSet, gs.playIndex, gs.GameState, gs.gameTimeMul));
+        Assert.Equal(AllLang.english, gs.lang);
+        Assert.True(gs.canShellCam);
+        Assert.False(gs.IsNewPlayer || gs.NeedTeach || gs.isHard || gs.IsLoaded);
+        Assert.Equal((0, AllLevelKind.run, AllJump.none), (gs.mapIndex, gs.levelKind, gs.allJump));
+        Assert.Equal(("", 0, 0, 0, 0), (gs.RentGunID, gs.RentGunLevel, gs.rentIndexNow, gs.rentIndexTarget, gs.changeGunNum));
+        Assert.Equal("", gs.dataKind);
+        Assert.Null(gs.cloudData);
+        Assert.Null(gs.matter);
+        Assert.NotNull(gs.serverData);
+        Assert.NotNull(gs.nowMapConfig);
+        Assert.Empty(gs.backToMainNeedShow);
+        Assert.Empty(gs.defalutPool);
+        Assert.Equal(0.2f, gs.chooseData.MissPr);
+        Assert.Equal(0f, gs.skillData.MissPr);
+    }
+
     [Fact]
     public void A_new_player_is_dated_today_and_sent_as_new()
     {

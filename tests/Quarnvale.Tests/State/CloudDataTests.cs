@@ -134,6 +134,31 @@ public class CloudDataTests
         Assert.Equal(48, gs.matter.mapConfigs.Count);
     }
 
+    [Theory]
+    [InlineData("allCloudChoose")]
+    [InlineData("defaultPool")]
+    [InlineData("plusPool")]
+    [InlineData("sPlusPool")]
+    [InlineData("easyEnemyData")]
+    [InlineData("HardEnemyData")]
+    [InlineData("zombieEnemyData")]
+    [InlineData("enemyHards")]
+    [InlineData("enemyHardsPowerful")]
+    [InlineData("hardAndChoose")]
+    public void A_list_the_document_sets_to_null_overrides_nothing_and_the_boot_completes(string field)
+    {
+        using var w = new StateTestWorld();
+        var asset = Asset();
+        var gs = BootWith(w, $$"""{"{{field}}":null,"doubleChoosePr":12}""");
+        Assert.True(gs.IsLoaded);
+        Assert.Equal(12, gs.matter.doubleChoosePr);
+        Assert.True(gs.allChooseConfig.ContainsKey("power_4"));
+        Assert.NotEmpty(gs.defalutPool);
+        Assert.Equal(8, gs.allEnemyConfig.Count);
+        Assert.Equal(asset.allHardData.Count, gs.matter.allHardData.Count);
+        Assert.Equal(asset.mapConfigs[0].easyData.lifeNum, gs.matter.mapConfigs[0].easyData.lifeNum);
+    }
+
     [Fact]
     public void Zombie_overrides_past_a_null_entry_still_apply()
     {

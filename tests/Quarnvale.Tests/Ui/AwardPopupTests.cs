@@ -190,4 +190,23 @@ public class AwardPopupTests
         Assert.True(view == null);
         Assert.All(pending, go => Assert.True(go == null));
     }
+
+    [Fact]
+    public void It_sounds_its_arrival_and_narrows_to_a_tenth_over_the_hide()
+    {
+        using var w = new WidgetWorld();
+        var am = new GameObject("audioManager").AddComponent<audioManager>();
+        int done = 0;
+        var view = Open(w, 1, () => done++);
+        Assert.Equal(w.Gs.matter.takeNew, am.playedClips.First());
+        w.Host.RunSeconds(0.5f);
+        view.closeBtn.onClick.Invoke();
+        Assert.Contains(w.Gs.matter.btn, am.playedClips);
+        w.Host.RunSeconds(0.1f);
+        Assert.InRange(view.showWindow.localScale.X, 0.1f, 0.9f);
+        Assert.Equal(0, done);
+        w.Host.RunSeconds(0.08f);
+        Assert.Equal(1, done);
+        Assert.True(view == null);
+    }
 }

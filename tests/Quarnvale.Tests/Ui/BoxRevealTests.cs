@@ -163,4 +163,66 @@ public class BoxRevealTests
         Assert.Equal(0, paid);
         Assert.False(w.Gs.userData.teachData.openRockBox);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_tutorial_follows_needTeach_on_either_path_and_waits_for_the_popup_completion(bool needTeach, bool touch)
+    {
+        using var w = new WidgetWorld();
+        var reveal = Reveal(w, 2, needTeach: needTeach);
+        if (touch)
+        {
+            w.Host.RunSeconds(1.5f);
+            reveal.TouchNext();
+            reveal.TouchNext();
+        }
+        else w.Host.RunUntil(() => w.Gs.uIAwardView != null, 10f);
+        Assert.True(reveal == null);
+        var popup = w.Gs.uIAwardView;
+        Assert.NotNull(popup);
+        w.Host.RunSeconds(3.0f);   // the popup's countdown (2 × 0.2 + 3 s) has not ended
+        Assert.Empty(EngineObject.FindObjectsOfType<teachUI>());
+        Assert.False(w.Gs.userData.teachData.openRockBox);
+        w.Host.RunSeconds(1.0f);
+        Assert.True(popup == null);
+        Assert.Equal(needTeach ? 1 : 0, EngineObject.FindObjectsOfType<teachUI>().Count);
+        Assert.Equal(needTeach, w.Gs.userData.teachData.openRockBox);
+    }
+
+    [Fact]
+    public void A_prize_rises_from_below_and_grows_with_the_box_and_prize_sounds()
+    {
+        using var w = new WidgetWorld();
+        var am = new GameObject("audioManager").AddComponent<audioManager>();
+        var reveal = Reveal(w, 2);
+        Assert.Equal(new[] { w.Gs.matter.box }, am.playedClips);
+        w.Host.RunUntil(() => reveal.itemNode.childCount > 0, 5f);
+        var cell = reveal.itemNode.GetChild(0);
+        Assert.Equal(new System.Numerics.Vector3(0, -150, 0), cell.localPosition);
+        Assert.True(cell.localScale.X < 0.2f);
+        Assert.Equal(new[] { w.Gs.matter.box, w.Gs.matter.takeNew }, am.playedClips);
+        w.Host.RunSeconds(0.35f);
+        Assert.Equal(1.5f, cell.localScale.X, 3);
+        Assert.Equal(100f, cell.localPosition.Y, 2);
+        Assert.True(w.LoggedAt(LogLevel.Debug, "动画结束"));
+        w.Host.RunSeconds(0.8f);
+        Assert.True(cell == null);            // the next prize cleared the prize area
+        Assert.Equal(1, reveal.itemNode.childCount);
+        Assert.Equal(2, am.playedClips.Count(c => c == w.Gs.matter.takeNew));
+    }
+
+    [Fact]
+    public void The_reveal_puts_its_award_popup_beside_itself()
+    {
+        using var w = new WidgetWorld();
+        var reveal = Reveal(w, 1);
+        var parent = reveal.transform.parent;
+        w.Host.RunSeconds(1.5f);
+        reveal.TouchNext();
+        Assert.Same(parent, w.Gs.uIAwardView.transform.parent);
+        Assert.True(w.LoggedAt(LogLevel.Debug, "奖品完了"));
+    }
 }

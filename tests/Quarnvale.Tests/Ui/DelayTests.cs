@@ -113,7 +113,7 @@ public class DelayTests
         ExtendFun.DelayDoFrame(null, 0, () => ran++);
         ExtendFun.DelayDoSecond(Owner(), 0.1f, null);
         Assert.Equal(0, ran);
-        Assert.True(w.LoggedAt(LogLevel.Warn, "without"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Warn, "without"));
     }
 
     [Fact]

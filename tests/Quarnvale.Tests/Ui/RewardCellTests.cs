@@ -189,4 +189,40 @@ public class RewardCellTests
         w.Host.RunFrame();
         Assert.True(list == null);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_flags_show_or_hide_the_badge_and_the_amount(bool showLevel, bool showNum)
+    {
+        using var w = new WidgetWorld();
+        var cell = Cell(w);
+        cell.SetUIState(new Price(AllObject.Knee, 1, "Knee_1", 4), showLevel, showNum);
+        Assert.Equal(showLevel, cell.level.transform.parent.gameObject.activeSelf);
+        Assert.Equal(showNum, cell.num.gameObject.activeSelf);
+        Assert.Equal("5", cell.level.text);
+    }
+
+    [Fact]
+    public void The_list_popup_pops_in_draws_full_cells_and_sounds_its_close_before_the_action()
+    {
+        using var w = new WidgetWorld();
+        var am = new GameObject("audioManager").AddComponent<audioManager>();
+        var list = w.Spawn<takePriceUI>(RewardTemplates.LevelUpList);
+        var heardAtCall = new List<string>();
+        list.SetUIState(new List<Price> { new Price(AllObject.Gun, 1, "Gun_AK47", 2) }, () => heardAtCall.AddRange(am.playedClips));
+        w.Host.RunFrame();
+        var cell = list.ItemUI.GetChild(0).GetComponent<takePriceItem>();
+        Assert.True(cell.level.transform.parent.gameObject.activeSelf);
+        Assert.True(cell.num.gameObject.activeSelf);
+        Assert.Equal("3", cell.level.text);
+        w.Host.RunSeconds(0.18f);
+        Assert.InRange(list.allUI.localScale.X, 0.9f, 1.1f);
+        w.Host.RunSeconds(0.04f);
+        Assert.InRange(list.allUI.localScale.X, 1.0f, 1.1f);
+        am.playedClips.Clear();
+        list.CloseMe();
+        Assert.Equal(new[] { w.Gs.matter.btn }, heardAtCall);
+    }
 }

@@ -24,6 +24,7 @@ public class UILoad : Component
     public AsyncOperation async;
 
     private string loadingScene;
+    private float barValue;
 
     public override void Awake()
     {
@@ -52,6 +53,7 @@ public class UILoad : Component
             return;
         }
         loadingScene = sceneName;
+        if (loadingSlider == null) Log.Warn("The loading screen has no bar; the scene still loads");
         ShowTip(safeTips);
         safeGameTips?.SetActive(false);
         StartCoroutine(AsyncLoadingScene(sceneName));
@@ -80,15 +82,17 @@ public class UILoad : Component
 
     public override void Update()
     {
-        if (async == null || loadingSlider == null) return;
+        if (async == null) return;
         targetValue = async.progress >= 0.9f ? 1f : async.progress;
-        float value = loadingSlider.value;
+        // The bar's value is kept here too, so a screen built without a bar still moves on.
+        float value = loadingSlider != null ? loadingSlider.value : barValue;
         if (value != targetValue)
         {
             value = Mathf.Lerp(value, targetValue, Mathf.Clamp01(Time.unscaledDeltaTime * loadingSpeed));
             if (MathF.Abs(value - targetValue) < 0.01f) value = targetValue;
-            loadingSlider.value = value;
+            if (loadingSlider != null) loadingSlider.value = value;
         }
+        barValue = value;
         int percent = (int)(value * 100f);
         if (loadingText != null) loadingText.text = Math.Min(percent, 99) + "%";
         if (percent > 98) async.allowSceneActivation = true;

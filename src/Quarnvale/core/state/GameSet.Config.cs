@@ -22,7 +22,7 @@ public partial class GameSet
         }
     }
 
-    private void LoadGearCatalogue()
+    internal void LoadGearCatalogue()
     {
         gameConfig.allGunConfig = LoadAsset<AllGunConfigData>("gameConfig/AllGunConfigData").allGunConfig ?? new AllGunConfig();
         gameConfig.allHeadConfig = LoadAsset<AllHeadConfigData>("gameConfig/AllHeadConfigData").allHeadConfig ?? new AllHeadConfig();
@@ -37,7 +37,7 @@ public partial class GameSet
         foreach (var card in allChooseConfigData.allChooseConfig)
         {
             if (card?.id == null) { Log.Warn("Buff card without id skipped"); continue; }
-            if (cloudData != null)
+            if (cloudData?.allCloudChoose != null)
                 foreach (var item in cloudData.allCloudChoose)
                     if (item != null && item.id == card.id) card.addValue = item.addValue;
             if (!allChooseConfig.TryAdd(card.id, card)) Log.Warn($"Buff card '{card.id}' listed twice; the first one stands");

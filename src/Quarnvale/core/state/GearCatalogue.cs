@@ -107,21 +107,8 @@ public class HeadObject
 }
 
 /// <summary>The bonuses of one head armour level.</summary>
-public class HeadConfig
+public class HeadConfig : ArmourLevelConfig
 {
-    public float addBloodMax;
-    public float addPower;
-    public float addShootSpeed;
-    public float addAmmoMax;
-    public float addReloadSpeed;
-    public float addBlood;
-    public float headShootAddBlood;
-    public float headShootAddPower;
-    public float HPowerPr;
-    public float HPowerAdd;
-    public float MissPr;
-    public MoneyConfig upPay = new MoneyConfig();
-
     public HeadConfig Clone() => (HeadConfig)MemberwiseClone();
 }
 
@@ -158,21 +145,8 @@ public class BodyObject
 }
 
 /// <summary>The bonuses of one body armour level.</summary>
-public class BodyConfig
+public class BodyConfig : ArmourLevelConfig
 {
-    public float addBloodMax;
-    public float addPower;
-    public float addShootSpeed;
-    public float addAmmoMax;
-    public float addReloadSpeed;
-    public float addBlood;
-    public float headShootAddBlood;
-    public float headShootAddPower;
-    public float HPowerPr;
-    public float HPowerAdd;
-    public float MissPr;
-    public MoneyConfig upPay = new MoneyConfig();
-
     public BodyConfig Clone() => (BodyConfig)MemberwiseClone();
 }
 
@@ -212,21 +186,8 @@ public class HandObject
 }
 
 /// <summary>The bonuses of one hand armour level.</summary>
-public class HandConfig
+public class HandConfig : ArmourLevelConfig
 {
-    public float addBloodMax;
-    public float addPower;
-    public float addShootSpeed;
-    public float addAmmoMax;
-    public float addReloadSpeed;
-    public float addBlood;
-    public float headShootAddBlood;
-    public float headShootAddPower;
-    public float HPowerPr;
-    public float HPowerAdd;
-    public float MissPr;
-    public MoneyConfig upPay = new MoneyConfig();
-
     public HandConfig Clone() => (HandConfig)MemberwiseClone();
 }
 
@@ -264,7 +225,16 @@ public class KneeObject
 }
 
 /// <summary>The bonuses of one knee armour level.</summary>
-public class KneeConfig
+public class KneeConfig : ArmourLevelConfig
+{
+    public KneeConfig Clone() => (KneeConfig)MemberwiseClone();
+}
+
+/// <summary>
+/// The bonuses of one armour level, the same for the four kinds; upPay is the cost of reaching this level
+/// from the one below. The fields stay in this order: it is the order of the keys in the catalogue files.
+/// </summary>
+public abstract class ArmourLevelConfig
 {
     public float addBloodMax;
     public float addPower;
@@ -278,6 +248,4 @@ public class KneeConfig
     public float HPowerAdd;
     public float MissPr;
     public MoneyConfig upPay = new MoneyConfig();
-
-    public KneeConfig Clone() => (KneeConfig)MemberwiseClone();
 }

@@ -44,28 +44,28 @@ public static class RewardTemplates
 
     private static GameObject BuildCell()
     {
-        var root = UiParts.Node(null, "takePriceItem", Vector2.Zero, new Vector2(220, 280));
+        var root = UiKit.Node(null, "takePriceItem", Vector2.Zero, new Vector2(220, 280));
         var cell = root.gameObject.AddComponent<takePriceItem>();
-        cell.qualityIma = UiParts.Box(root, "quality", "frame/quality0", Color.white, new Vector2(0, 40), new Vector2(200, 200));
-        cell.head = UiParts.Box(cell.qualityIma.transform, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(150, 150));
-        var badge = UiParts.Box(cell.qualityIma.transform, "levelBadge", ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
-        cell.level = UiParts.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
-        cell.num = UiParts.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
-        cell.tips = UiParts.Label(root, "tips", "", 30, new Vector2(0, -100), new Vector2(220, 70));
+        cell.qualityIma = UiKit.Box(root, "quality", "frame/quality0", Color.white, new Vector2(0, 40), new Vector2(200, 200));
+        cell.head = UiKit.Box(cell.qualityIma.transform, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(150, 150));
+        var badge = UiKit.Box(cell.qualityIma.transform, "levelBadge", ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
+        cell.level = UiKit.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
+        cell.num = UiKit.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
+        cell.tips = UiKit.Label(root, "tips", "", 30, new Vector2(0, -100), new Vector2(220, 70));
         return root.gameObject;
     }
 
     private static GameObject BuildAwardPopup()
     {
-        var root = UiParts.FullScreen(null, "UIAwardView");
+        var root = UiKit.Stretch(null, "UIAwardView");
         var view = root.gameObject.AddComponent<UIAwardView>();
-        UiParts.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
+        UiKit.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
         var sizes = new[] { new Vector2(900, 560), new Vector2(900, 860), new Vector2(1000, 1180) };
         for (int i = 0; i < 3; i++)
         {
-            var window = UiParts.Box(root, $"awardWindow{i}", PanelSprite, PanelColor, new Vector2(0, 80), sizes[i]).transform;
-            UiParts.Label(window, "title", "REWARDS", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = Yellow;
-            var group = UiParts.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
+            var window = UiKit.Box(root, $"awardWindow{i}", PanelSprite, PanelColor, new Vector2(0, 80), sizes[i]).transform;
+            UiKit.Label(window, "title", "REWARDS", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = Yellow;
+            var group = UiKit.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
             var grid = group.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = new Vector2(220, 280);
             grid.spacing = new Vector2(16, 20);
@@ -76,32 +76,32 @@ public static class RewardTemplates
             view.awardGroup[i] = group;
             window.gameObject.SetActive(false);
         }
-        view.tips = UiParts.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
-        view.closeTime = UiParts.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
-        view.defaultNode = UiParts.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.closeBtn = UiParts.Button(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
-        view.haveADNode = UiParts.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.adMoreBtn = UiParts.Button(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
-        view.noBtn = UiParts.Button(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
+        view.tips = UiKit.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
+        view.closeTime = UiKit.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
+        view.defaultNode = UiKit.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.closeBtn = RewardButton(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
+        view.haveADNode = UiKit.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.adMoreBtn = RewardButton(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
+        view.noBtn = RewardButton(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
         view.haveADNode.gameObject.SetActive(false);
         return root.gameObject;
     }
 
     private static GameObject BuildLevelUpList()
     {
-        var root = UiParts.FullScreen(null, "takePriceUI");
+        var root = UiKit.Stretch(null, "takePriceUI");
         var list = root.gameObject.AddComponent<takePriceUI>();
-        UiParts.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
-        var panel = UiParts.Box(root, "allUI", PanelSprite, PanelColor, Vector2.Zero, new Vector2(900, 720)).transform;
-        UiParts.Label(panel, "title", "LEVEL UP", 64, new Vector2(0, 280), new Vector2(800, 90), bold: true).color = Yellow;
-        var row = UiParts.Node(panel, "ItemUI", new Vector2(0, 20), new Vector2(840, 300));
+        UiKit.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
+        var panel = UiKit.Box(root, "allUI", PanelSprite, PanelColor, Vector2.Zero, new Vector2(900, 720)).transform;
+        UiKit.Label(panel, "title", "LEVEL UP", 64, new Vector2(0, 280), new Vector2(800, 90), bold: true).color = Yellow;
+        var row = UiKit.Node(panel, "ItemUI", new Vector2(0, 20), new Vector2(840, 300));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 16;
         layout.childAlignment = TextAnchor.MiddleCenter;
         var cell = BuildCell();
         cell.transform.SetParent(panel, false);
         cell.SetActive(false);
-        var close = UiParts.Button(panel, "close", "OK", Green, new Vector2(0, -270), new Vector2(380, 110));
+        var close = RewardButton(panel, "close", "OK", Green, new Vector2(0, -270), new Vector2(380, 110));
         close.onClick.AddListener(list.CloseMe);
         list.ItemUI = row;
         list.Item = cell.transform;
@@ -111,18 +111,18 @@ public static class RewardTemplates
 
     private static GameObject BuildBoxReveal()
     {
-        var root = UiParts.FullScreen(null, "openBoxAni");
+        var root = UiKit.Stretch(null, "openBoxAni");
         var reveal = root.gameObject.AddComponent<openBoxAni>();
-        var touch = UiParts.Box(root, "touch", null, Dim, Vector2.Zero, new Vector2(1080, 1920));
+        var touch = UiKit.Box(root, "touch", null, Dim, Vector2.Zero, new Vector2(1080, 1920));
         touch.raycastTarget = true;
         touch.gameObject.AddComponent<Button>().onClick.AddListener(reveal.TouchNext);
-        var box = UiParts.Box(root, "box", BoxSprite, Color.white, new Vector2(0, -300), new Vector2(420, 420));
-        reveal.itemNode = UiParts.Node(root, "itemNode", new Vector2(0, 100), new Vector2(300, 300));
+        var box = UiKit.Box(root, "box", BoxSprite, Color.white, new Vector2(0, -300), new Vector2(420, 420));
+        reveal.itemNode = UiKit.Node(root, "itemNode", new Vector2(0, 100), new Vector2(300, 300));
         var cell = BuildCell();
         cell.transform.SetParent(root, false);
         cell.SetActive(false);
         reveal.item = cell.transform;
-        UiParts.Label(root, "hint", "TAP TO SKIP", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
+        UiKit.Label(root, "hint", "TAP TO SKIP", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
 
         var clip = new AnimationClip("comeIn", 0.6f)
             .Scale("box", 0f, Vector3.Zero)
@@ -138,5 +138,13 @@ public static class RewardTemplates
         reveal.state = state;
         box.transform.localScale = Vector3.Zero;
         return root.gameObject;
+    }
+
+    /// <summary>A reward screen's button: the rounded sprite in <paramref name="color"/> with a bold caption.</summary>
+    private static Button RewardButton(Transform parent, string name, string caption, Color color, Vector2 pos, Vector2 size)
+    {
+        var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
+        UiKit.Label(img.transform, "Label", caption, 46, Vector2.Zero, size, bold: true);
+        return img.gameObject.AddComponent<Button>();
     }
 }

@@ -28,15 +28,8 @@ public static class UiKit
         return (RectTransform)go.transform;
     }
 
-    public static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        if (parent != null) rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
+    public static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size) =>
+        RectTransform.Create(parent, name, pos, size);
 
     /// <summary>A node that fills its parent.</summary>
     public static RectTransform Stretch(Transform parent, string name)
@@ -55,13 +48,14 @@ public static class UiKit
     }
 
     public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 pos, Vector2 size,
-        TextAnchor align = TextAnchor.MiddleCenter)
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
         var t = Node(parent, name, pos, size).gameObject.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
         t.alignment = align;
         t.raycastTarget = false;
+        if (bold) t.fontStyle = FontStyle.Bold;
         return t;
     }
 
