@@ -38,18 +38,21 @@ def box(kind, x, y, z, sx, sy, sz, color, layer=0, tag="", rot_y=0.0, blocks=Tru
             "color": color, "layer": layer, "tag": tag, "blocks": blocks}
 
 
+# Kinds that join the plain zombies and the soldiers; every one of them fights from the second level on.
+EXTRA_KINDS = ["shield-a", "boomer-a", "eme-a", "spider-a", "roboat-a", "witch-a"]
+# The walker of a level's last fight, in turn; a boss from the second level on.
+BOSS_KINDS = ["shield-a", "gun-a", "boomer-a", "eme-a", "spider-a", "roboat-a", "witch-a", "zombie-c"]
+
+
 def enemy_mix(level, stand=False):
-    """Weighted random enemy rows: plain zombies first, tougher kinds join as levels rise."""
+    """Weighted random enemy rows: plain zombies most often; every kind from the second level on, the
+    tougher ones more often as levels rise."""
     rows = [{"allId": ["zombie-a", "zombie-b", "zombie-c"], "bornPr": 6}]
-    if level >= 2 or stand:
+    if level >= 1 or stand:
         rows.append({"allId": ["gun-a", "gun-b"], "bornPr": 2 + level // 12})
-    if level >= 5:
         rows.append({"allId": ["shield-a"], "bornPr": 1 + level // 16})
-    if level >= 8:
         rows.append({"allId": ["boomer-a"], "bornPr": 1})
-    if level >= 12:
-        rows.append({"allId": ["spider-a", "eme-a"], "bornPr": 1})
-    if level >= 20:
+        rows.append({"allId": ["spider-a", "eme-a"], "bornPr": 1 + level // 20})
         rows.append({"allId": ["roboat-a", "witch-a"], "bornPr": 1})
     return rows
 
@@ -113,10 +116,18 @@ def run_level(model, geo, level):
             for s in (-1, 1):
                 configured.append({"born": spot(s * 3.5, zc + 21, 180), "ends": [[r2(s * 3.5), 0, r2(zc + 12)]],
                                    "isBoss": False, "id": gunner if s > 0 else "zombie-a"})
-        # From the eighth map on, the last fight has a heavy walker; every eighth map it is a boss.
-        if a == combats - 1 and level >= 7:
+            # Two of the other kinds per arena, in turn, so that every kind fights on every level from the second.
+            for k in range(2):
+                x = (k * 2 - 1) * 1.5
+                configured.append({"born": spot(x, zc + 19, 180), "ends": [[r2(x), 0, r2(zc + 9)]],
+                                   "isBoss": False, "id": EXTRA_KINDS[(2 * a + k + level) % len(EXTRA_KINDS)]})
+        # From the second map on, the last fight has a boss; from the eighth on, a heavy one every eighth map.
+        if a == combats - 1 and level >= 1:
+            kind = BOSS_KINDS[level % len(BOSS_KINDS)]
+            if level >= 7 and (level + 1) % 8 == 0:
+                kind = "roboat-a" if level >= 15 else "shield-a"
             configured.append({"born": spot(0, zc + 21, 180), "ends": [[0, 0, r2(zc + 14)]],
-                               "isBoss": (level + 1) % 8 == 0, "id": "roboat-a" if level >= 15 else "shield-a"})
+                               "isBoss": True, "id": kind})
         standing.append({"born": spot(-xs * 0.6, zc + 10, 180), "isBoss": False, "id": "zombie-b"})
         if level >= 3:
             standing.append({"born": spot(xs * 0.3, zc + 17, 180), "isBoss": False, "id": "zombie-c"})
@@ -184,7 +195,8 @@ def stand_level(model, geo, level):
     waves = 3 + level // 4
     zombie_nums = [6 + level + w * 2 for w in range(waves)]
     born = [spot(x, 22, 180) for x in (-12.0, -6.0, 0.0, 6.0, 12.0)]
-    extras = [{"born": spot(s * 8.0, 20, 180), "isBoss": False, "id": "zombie-c"} for s in (-1, 1)]
+    extras = [{"born": spot(-8.0, 20, 180), "isBoss": False, "id": "zombie-c"},
+              {"born": spot(8.0, 14, 180), "isBoss": False, "id": "witch-a"}]
     point = {
         "canOpe": True,
         "standPoint": spot(0, 0),

@@ -19,6 +19,10 @@ public static class GameScenes
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
+        SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);
+        SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
+        SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
+        SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -18,6 +18,7 @@ public static class CombatSetup
         CombatSounds.RegisterAll();
         GunModels.RegisterAll();
         ProjectileModels.RegisterAll();
+        EnemyKindModels.RegisterAll();
         EnemyModels.RegisterAll();
         WrapRig();
         if (gm == null) return;

@@ -59,6 +59,19 @@ public class enemyPoint_father : Component
         return true;
     }
 
+    /// <summary>
+    /// Enters something an enemy of this point made (a spiderling) in the live set, so the point does not
+    /// clear while it lives. It has no enemy of its own (the live set holds none for it); its end is reported
+    /// through <see cref="KillEnemy"/> with the instance id of its transform, as an enemy's death is.
+    /// </summary>
+    public void EnterFollower(int NodeID)
+    {
+        if (allEnemyMap.ContainsKey(NodeID)) return;
+        allEnemyMap[NodeID] = null;
+        dieIndex += 1;
+        ShowLeft();
+    }
+
     protected void ShowLeft()
     {
         if (gm != null && gm.enemyNum != null) gm.enemyNum.text = dieIndex.ToString();

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quarnvale.Engine;
+using Quarnvale.Tests.Battle;
+
+namespace Quarnvale.Tests.Enemies;
+
+/// <summary>Whole battles with the real enemy kinds against a simple scripted player that shoots whatever stands at its point.</summary>
+public class WholeBattleTests
+{
+    public static IEnumerable<object[]> Mixes() =>
+        new[] { "all" }.Concat(EnemyKindModels.KindIds).Select(k => new object[] { k });
+
+    /// <summary>Every enemy key of the table makes the model of <paramref name="kind"/> ("all": each its own).</summary>
+    private static BattleWorld World(string kind)
+    {
+        var w = new BattleWorld(21);
+        EnemyKindModels.RegisterAll(replace: true);
+        if (kind != "all")
+            foreach (var k in w.gs.allEnemyConfig.Values)
+                foreach (var prefab in k.enemyPrefabs) prefab.prefabUrl = EnemyKindModels.PathOf(kind, "a");
+        return w;
+    }
+
+    /// <summary>One frame of the scripted player: while it stands at a point it shoots every enemy there, spiderlings too.</summary>
+    private static void Shoot(BattleWorld w, HashSet<string> seen)
+    {
+        var p = w.Player;
+        if (p == null || p.canMove || !p.canShoot || p.nowPointEnemy == null) return;
+        foreach (var e in p.nowPointEnemy.allEnemyMap.Values.ToList())
+        {
+            if (e == null) continue;
+            seen.Add(e.GetType().Name);
+            if (!e.Die) e.HitMe(false, false, e.maxLife + 1f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        }
+        foreach (var s in EngineObject.FindObjectsOfType<enemy_spiderBorn>())
+        {
+            seen.Add(nameof(enemy_spiderBorn));
+            s.HitMe(s.maxLife + 1f, Vector3.Zero);
+        }
+    }
+
+    private static HashSet<string> Play(BattleWorld w, int map, AllLevelKind kind)
+    {
+        var seen = new HashSet<string>();
+        var gm = w.Start(map, kind);
+        w.Host.RunUntil(() => gm.player != null, 20f);
+        w.Player.NoHit = true;
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            Shoot(w, seen);
+            return gm.BattleEnded;
+        }, 600f), "the battle ends");
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 10f), "with a victory");
+        return seen;
+    }
+
+    [Theory]
+    [MemberData(nameof(Mixes))]
+    public void A_run_level_of_each_kind_mix_is_won(string kind)
+    {
+        using var w = World(kind);
+        var seen = Play(w, 1, AllLevelKind.run);
+        if (kind == "all") Assert.Superset(new HashSet<string> { "enemy_Zombie", "enemy_shield", "enemy_boomer", "enemy_Gun", "enemy_Roboat", "enemy_eme", "enemy_spider", "enemy_wertch" }, seen);
+    }
+
+    [Theory]
+    [InlineData("all")]
+    [InlineData("spider")]
+    [InlineData("boomer")]
+    public void A_stand_level_of_a_kind_mix_is_won(string kind)
+    {
+        using var w = World(kind);
+        Play(w, 0, AllLevelKind.stand);
+    }
+}
