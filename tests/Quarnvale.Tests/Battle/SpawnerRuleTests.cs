@@ -112,6 +112,20 @@ public class SpawnerRuleTests
         Assert.All(extras, e => Assert.Same(w.Player.transform.parent, e.endPos.Single().EndPos));
     }
 
+    [Fact]
+    public void Each_wave_shows_its_number_on_the_banner_with_the_warning_sound()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, AllLevelKind.stand);
+        string text = w.gs.GetLangValue("matter43");
+        Assert.Contains("*", text);
+        Assert.Equal(text.Replace("*", "1"), gm.lifeIndexLab.text);
+        Assert.True(gm.lifeIndexShow.gameObject.activeSelf);
+        Assert.Contains(w.gs.matter.bossWaring, BattleServices.played);
+        Assert.True(w.Host.RunUntil(() => { w.KillAll(); return w.Player.pointIndex == 2; }, 60f));
+        Assert.Equal(text.Replace("*", "2"), gm.lifeIndexLab.text);
+    }
+
     private static int Nexts(BattleWorld w) => w.Logged.Count(l => l.msg == "Zombie玩家过关,加金币");
 
     [Fact]
