@@ -126,6 +126,47 @@ public class SpawnerRuleTests
         Assert.Equal(text.Replace("*", "2"), gm.lifeIndexLab.text);
     }
 
+    [Fact]
+    public void The_final_slow_motion_holds_a_fifth_speed_for_a_quarter_second_of_game_time()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        bool done = false;
+        float? lowAt = null, riseAt = null, doneAt = null;
+        SlowMotion.Run(gm, () => done = true);
+        Assert.Equal(1f, w.gs.gameTimeMul);
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            float now = w.Host.ElapsedUnscaled;
+            if (lowAt == null && Time.timeScale <= 0.2001f) lowAt = now;
+            if (lowAt != null && riseAt == null && Time.timeScale > 0.2001f) riseAt = now;
+            if (done && doneAt == null) doneAt = now;
+            Assert.Equal(Time.timeScale, w.gs.gameTimeMul);
+            return done;
+        }, 10f));
+        // 0.25 s of game time at a fifth of the speed is 1.25 s of real time.
+        Assert.InRange(riseAt.Value - lowAt.Value, 1.2f, 1.32f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, w.gs.gameTimeMul);
+        Assert.InRange(doneAt.Value - riseAt.Value, 0.05f, 0.5f);
+    }
+
+    [Fact]
+    public void An_enemy_key_names_its_kind_and_the_last_model_of_its_id()
+    {
+        using var w = new BattleWorld();
+        var (kindKey, kind) = w.gs.allEnemyConfig.First(k => k.Value.enemyPrefabs.Count >= 2);
+        var second = kind.enemyPrefabs[1];
+        Assert.Equal(second.prefabUrl, mapData.ModelOf($"{kindKey}-{second.id}", w.gs));
+        Assert.Equal(second.prefabUrl, mapData.ModelOf($"{kindKey}-{second.id}-extra", w.gs));
+        // An unknown model id keeps the kind's first model.
+        Assert.Equal(kind.enemyPrefabs[0].prefabUrl, mapData.ModelOf($"{kindKey}-no such model", w.gs));
+        Assert.Null(mapData.ModelOf("no such kind-1", w.gs));
+
+        kind.enemyPrefabs.Add(new EnemyPrefab { id = second.id, prefabUrl = kind.enemyPrefabs[0].prefabUrl });
+        Assert.Equal(kind.enemyPrefabs[0].prefabUrl, mapData.ModelOf($"{kindKey}-{second.id}", w.gs));
+    }
+
     private static int Nexts(BattleWorld w) => w.Logged.Count(l => l.msg == "Zombie玩家过关,加金币");
 
     [Fact]
