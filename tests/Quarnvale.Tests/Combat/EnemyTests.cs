@@ -250,6 +250,22 @@ public class EnemyRuleTests
     }
 
     [Fact]
+    public void A_dead_enemy_still_shows_damage_numbers_but_takes_nothing_more()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var e = Enemy(new Vector3(0, 0, 30), life: 10f);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        p.life = 100f;
+        int before = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length;
+        e.HitMe(true, true, 30f, new Vector3(0, 1, 30), 0.5f, 0.5f, 50f, p.transform.position);
+        Assert.Equal(before + 1, gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length);
+        Assert.Equal(0f, e.life);
+        Assert.Equal(100f, p.life);
+        Assert.Equal(1, gm.playerDoData.killNum);
+    }
+
+    [Fact]
     public void A_second_hit_within_the_bars_showing_restarts_it()
     {
         var (w, gm, p) = Fight();
