@@ -418,6 +418,36 @@ public class GunLevelTests
         Assert.True(sawSilencer, "no gun of the catalogue reaches a silencer grade");
     }
 
+    [Fact]
+    public void Pellet_points_turn_by_whole_degrees_within_their_spread_before_each_shot()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        p.SetMainGun("Gun_S1897-0", 0);
+        var gun = (Gun_Pump)p.mainGun;
+        p.usingMain = true;
+        p.ShowUsingGun();
+        w.Host.RunSeconds(0.7f);
+        var pitches = new HashSet<float>();
+        var yaws = new HashSet<float>();
+        for (int shot = 0; shot < 40; shot++)
+        {
+            gun.ammoNum = 10;
+            gun.Shoot(new Vector3(0, 1, 30), gun.ReturnHeadBodyPower());
+            foreach (var at in gun.allShootPos)
+            {
+                var e = MathX.ToEuler(at.localRotation);
+                float x = e.X > 180f ? e.X - 360f : e.X, y = e.Y > 180f ? e.Y - 360f : e.Y;
+                Assert.Equal(MathF.Round(x), x, 2);
+                Assert.Equal(MathF.Round(y), y, 2);
+                pitches.Add(MathF.Round(x));
+                yaws.Add(MathF.Round(y));
+            }
+        }
+        Assert.Equal(new float[] { -2, -1, 0, 1 }, pitches.OrderBy(v => v));
+        Assert.Equal(Enumerable.Range(-5, 10).Select(v => (float)v), yaws.OrderBy(v => v));
+    }
+
     [Theory]
     [InlineData(true, -1, 31)]     // the tutorial always uses level 31
     [InlineData(false, 4, 4)]      // a rented or temporary level
