@@ -55,7 +55,18 @@ public static class HeadlessBattleRun
             host.RunFrame();
         }
         clock.Stop();
+        if (Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null) Console.Error.WriteLine($"[bench] {name}: {Describe(scenario)}");
         return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, scenario.IsOver, scenario.IsStandIn);
+    }
+
+    /// <summary>Where a battle stands, for the notes.</summary>
+    public static string Describe(IBenchScenario scenario)
+    {
+        if (scenario is not RealBattle b) return "";
+        var gs = GameSet.instance;
+        var p = gs.gameManager != null ? gs.gameManager.player : null;
+        string where = p == null ? "no player" : $"point {p.pointIndex}, move {p.canMove}, shoot {p.canShoot}, state {gs.GameState}, gun {(p.usingGun != null ? p.usingGun.gun_Id + (p.usingGun.reloading ? " reloading" : "") : "none")}";
+        return $"{b.Kills} kills, {b.Shots} shots, {b.Presses} presses, {b.LiveEnemies} live; {where}";
     }
 
     public static void Allocations(BenchOptions o, FigureSet figures)
