@@ -42,6 +42,7 @@ internal sealed class PhysicsStep : EngineSystem
     private readonly HashSet<(int, int)> joined = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly Dictionary<Rigidbody, BodyState> byBody = new();
+    private readonly List<Rigidbody> bodyScratch = new();
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
     private readonly List<(Collider self, Collision data)> collisionEvents = new();
@@ -87,7 +88,10 @@ internal sealed class PhysicsStep : EngineSystem
             var a = j.GetComponent<Rigidbody>();
             if (a != null) joined.Add(BodyKey(a, j.connectedBody));
         }
-        foreach (var b in PhysicsWorld.Bodies.ToArray())
+        // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
+        bodyScratch.Clear();
+        bodyScratch.AddRange(PhysicsWorld.Bodies);
+        foreach (var b in bodyScratch)
         {
             if (!b.InWorld) continue;
             var s = spare.Count > 0 ? spare.Pop() : new BodyState();
