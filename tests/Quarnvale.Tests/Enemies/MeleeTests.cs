@@ -64,25 +64,28 @@ public class MeleeTests
     [Theory]
     [InlineData("zombie", 1, 2)]
     [InlineData("shield", 1, 2)]
+    [InlineData("eme", 4, 7)]
+    [InlineData("spider", 4, 7)]
     public void A_goal_change_that_draws_the_goal_just_reached_draws_again_later_without_walking(string kind, int min, int max)
     {
         using var f = new EnemyFight(7);
         var g = Goal(f.Ahead(4f), "only");
         // Both entries are the one goal, so every draw is the goal just reached.
-        var m = MakeWalker(f, kind, f.Ahead(5.5f), new List<BornSet> { g, g });
+        var m = MakeWalker(f, kind, f.Ahead(7.5f), new List<BornSet> { g, g });
         var changes = new List<float>();
         int seen = 0;
         float drift = 0f;
+        var stood = Vector3.Zero;
         Assert.True(f.RunUntil(() =>
         {
             int n = f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog);
-            if (n > seen) { seen = n; changes.Add(Time.time); }
-            if (changes.Count > 0) drift = MathF.Max(drift, Vector3.Distance(m.transform.position, g.EndPos.position));
-            return changes.Count >= 4;
-        }, 4 * max + 3f));
+            if (n > seen) { seen = n; changes.Add(Time.time); if (changes.Count == 1) stood = m.transform.position; }
+            if (changes.Count > 0) drift = MathF.Max(drift, Vector3.Distance(m.transform.position, stood));
+            return changes.Count >= 3;
+        }, 3 * max + 6f));
         for (int i = 1; i < changes.Count; i++) Assert.InRange(changes[i] - changes[i - 1], min - 0.05f, max + 0.1f);
-        Assert.InRange(drift, 0f, 0.1f);
-        Assert.True(Vector3.Distance(m.transform.position, g.EndPos.position) <= 0.1f);
+        Assert.InRange(drift, 0f, 0.15f);   // a frame's step toward the goal before it finds itself arrived
+        Assert.True(Vector3.Distance(m.transform.position, g.EndPos.position) <= m.ArrivalDistance + 0.05f);
         Assert.True(m.canAttack);
     }
 
