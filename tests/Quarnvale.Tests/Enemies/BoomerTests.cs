@@ -27,9 +27,7 @@ public class BoomerTests
         Assert.Equal(1000f - 40f, near.life);
         Assert.Equal(1000f, far.life);
         Assert.True(f.P.life < life);
-        Assert.Equal(100f - 40f, b.life);   // it takes its own blast like any enemy found, and lives on
-        Assert.False(b.Die);
-        Assert.Equal(kills, f.Gm.playerDoData.killNum);
+        Assert.Equal(kills, f.Gm.playerDoData.killNum);   // its own blast is no kill of the player's
         Assert.True(b.lifeBar == null && b.head == null, "exploding alive removes its bar and arrow");
         Assert.Equal(Vector3.Zero, b.transform.localScale);
         Assert.True(f.RunUntil(() => b == null, 3f), "the body is removed a second after the blast");
@@ -54,41 +52,6 @@ public class BoomerTests
         Assert.True(f.RunUntil(() => b.Exploded, 5f));
         Assert.Single(rec.kills);
         Assert.Equal(970f, near.life);
-        Assert.True(f.RunUntil(() => b == null, 3f));
-    }
-
-    [Theory]
-    [InlineData(30f, true)]     // its own blast kills it: a kill of the player's, and still no second report
-    [InlineData(100f, false)]
-    public void A_boomer_blowing_itself_up_takes_its_own_blast_and_its_body_is_removed_either_way(float life, bool killsItself)
-    {
-        using var f = new EnemyFight();
-        var rec = new GameObject("rec").AddComponent<ReportRecorder>();
-        var b = f.Make<enemy_boomer>("boomer", f.Ahead(2.5f), life: life, power: 40f, father: rec);
-        f.W.Host.RunFrame();
-        int kills = f.Gm.playerDoData.killNum;
-        int zombieKills = f.Gs.userData.missionData.mainMission.killZombieMission.nowIndex;
-        b.DieCall(false, 0f, 0f);
-        Assert.True(f.RunUntil(() => b.Exploded, 5f));
-        Assert.Equal(killsItself, b.Die);
-        Assert.Equal(kills + (killsItself ? 1 : 0), f.Gm.playerDoData.killNum);
-        Assert.Equal(zombieKills + 1, f.Gs.userData.missionData.mainMission.killZombieMission.nowIndex);
-        Assert.Single(rec.kills);
-        Assert.True(f.RunUntil(() => b == null, 3f), "the body is removed a second after the blast");
-    }
-
-    [Fact]
-    public void A_shot_that_kills_a_boomer_after_its_blast_counts_the_kill_and_the_body_is_still_removed()
-    {
-        using var f = new EnemyFight();
-        var b = f.Make<enemy_boomer>("boomer", f.Ahead(2.5f), life: 100f, power: 40f);
-        f.W.Host.RunFrame();
-        b.DieCall(false, 0f, 0f);
-        Assert.True(f.RunUntil(() => b.Exploded, 5f));
-        int kills = f.Gm.playerDoData.killNum;
-        b.HitMe(false, false, 500f, Vector3.Zero, 0f, 0f, 0f, f.P.transform.position);
-        Assert.True(b.Die);
-        Assert.Equal(kills + 1, f.Gm.playerDoData.killNum);
         Assert.True(f.RunUntil(() => b == null, 3f));
     }
 
@@ -120,7 +83,7 @@ public class BoomerTests
     {
         using var f = new EnemyFight();
         var rec = new GameObject("rec").AddComponent<ReportRecorder>();
-        var b = f.Make<enemy_boomer>("boomer", f.Ahead(9f), life: 1000f, power: 100f);   // outlives its own blast
+        var b = f.Make<enemy_boomer>("boomer", f.Ahead(9f), power: 100f);
         var victim = f.Make<enemy_Zombie>("zombie", f.Ahead(10f, 1f), life: 50f, father: rec);
         f.W.Host.RunFrame();
         f.P.life = 1000f;

@@ -55,13 +55,7 @@ public class enemy_boomer : walkingMonster
 
     public override void DieCall(bool isHead, float KillAddBlood, float HeadShootAddBlood)
     {
-        if (isDieing)
-        {
-            // Killed after its blast (by the blast itself or a later shot): that death stopped the pending
-            // removal of the body, so it is scheduled again.
-            if (Exploded && Die) CleanMe();
-            return;
-        }
+        if (isDieing) return;
         isDieing = true;
         if (lifeBar != null) lifeBar.SetBarValue(maxLife > 0f ? life / maxLife : 0f);
         SetMove(false);
@@ -75,8 +69,8 @@ public class enemy_boomer : walkingMonster
     {
         if (Exploded) return;
         Exploded = true;
-        // Its markers go with the blast; the body itself stays in the fight until it is removed, so its
-        // own blast (and a shot in that last second) can still kill it.
+        // Gone from the fight from here on: no later hit counts a second kill or stops the clean-up.
+        Die = true;
         EnemyKit.Agent(move, false);
         if (lifeBar != null) Destroy(lifeBar.gameObject);
         if (head != null) Destroy(head.gameObject);
@@ -104,8 +98,8 @@ public class enemy_boomer : walkingMonster
             {
                 var relay = go.GetComponent<childCollider>();
                 var owner = relay != null ? relay.father : null;
-                // Its own body takes the blast like any other enemy found; each enemy once.
-                if (owner == null || !struck.Add(owner)) continue;
+                // Its own body is already gone from the fight; counting it again would make its blast a kill.
+                if (owner == null || owner == this || !struck.Add(owner)) continue;
                 owner.HitMe(false, false, hitPower, Vector3.Zero, 0f, 0f, 0f, at);
             }
             else if (go.tag == "Player")
