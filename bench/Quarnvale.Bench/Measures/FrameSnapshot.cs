@@ -14,7 +14,7 @@ public sealed class FrameSnapshot
     public float[] camera { get; set; }            // position xyz, rotation xyzw, fov, near, far
     public List<float[]> draws { get; set; } = new(); // kind, matrix 16, colour rgba, lit
     public List<float[]> lights { get; set; } = new(); // type, position xyz, forward xyz, colour rgb, intensity, range
-    public List<float[]> quads { get; set; } = new();  // x, y, w, h (pixels, top-left origin), colour rgba
+    public List<float[]> quads { get; set; } = new();  // x, y, w, h (pixels, top-left origin), colour rgba: images, then screen overlays
 
     public static FrameSnapshot Take()
     {
@@ -56,6 +56,12 @@ public sealed class FrameSnapshot
             // Canvas world space is screen points with the origin at the bottom left; the backend draws from the top left.
             s.quads.Add(new[] { b.xMin, Screen.height - b.yMax, b.width, b.height, c.r, c.g, c.b, c.a });
         }
+        // The screen overlays (blood, flashes) drawn over the whole view this frame, as full-screen quads.
+        float w = Screen.width, h = Screen.height;
+        foreach (var o in EngineObject.FindObjectsOfType<SplatterOverlay>())
+            if (o.isActiveAndEnabled && o.alpha > 0.001f) s.quads.Add(new[] { 0f, 0f, w, h, o.color.r, o.color.g, o.color.b, Math.Clamp(o.alpha, 0f, 1f) });
+        foreach (var o in EngineObject.FindObjectsOfType<FlashOverlay>())
+            if (o.isActiveAndEnabled && o.alpha > 0.001f) s.quads.Add(new[] { 0f, 0f, w, h, o.color.r, o.color.g, o.color.b, o.color.a * Math.Clamp(o.alpha, 0f, 1f) });
         return s;
     }
 

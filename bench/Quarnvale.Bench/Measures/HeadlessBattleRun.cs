@@ -55,7 +55,26 @@ public static class HeadlessBattleRun
             host.RunFrame();
         }
         clock.Stop();
+        if (Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null) Console.Error.WriteLine($"[bench] {name}: {Describe(scenario)}");
         return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, scenario.IsOver, scenario.IsStandIn);
+    }
+
+    /// <summary>Bodies, colliders and joints in the physics world (its bookkeeping is the engine's own).</summary>
+    private static string PhysicsCounts()
+    {
+        var world = typeof(Rigidbody).Assembly.GetType("Quarnvale.Engine.PhysicsWorld");
+        int Count(string field) => world?.GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) is System.Collections.ICollection c ? c.Count : -1;
+        return $"{Count("bodies")} bodies, {Count("colliders")} colliders, {Count("joints")} joints";
+    }
+
+    /// <summary>Where a battle stands, for the notes.</summary>
+    public static string Describe(IBenchScenario scenario)
+    {
+        if (scenario is not RealBattle b) return "";
+        var gs = GameSet.instance;
+        var p = gs.gameManager != null ? gs.gameManager.player : null;
+        string where = p == null ? "no player" : $"point {p.pointIndex}, move {p.canMove}, shoot {p.canShoot}, state {gs.GameState}, gun {(p.usingGun != null ? p.usingGun.gun_Id + (p.usingGun.reloading ? " reloading" : "") : "none")}";
+        return $"{b.Kills} kills, {b.Shots} shots, {b.Presses} presses, {b.LiveEnemies} live; {where}";
     }
 
     public static void Allocations(BenchOptions o, FigureSet figures)
@@ -80,6 +99,7 @@ public static class HeadlessBattleRun
         }
         sampler.End();
         double playMinutes = frames * host.Step / 60.0;
+        if (ScriptedFinger.Trace) Console.Error.WriteLine($"[bench] physics world: {PhysicsCounts()}");
         string sc = scenario.Name;
         figures.Add("3 alloc", "steady battle: bytes per frame", sampler.BytesPerFrame, "B/frame", sc, scenario.IsStandIn,
             note: $"{frames} frames headless after warm-up");

@@ -11,7 +11,7 @@ namespace Quarnvale.Bench;
 public interface IBenchScenario
 {
     string Name { get; }
-    /// <summary>Built from engine objects only while the real battle is not there.</summary>
+    /// <summary>Built from engine objects only, kept beside the real battle for comparison.</summary>
     bool IsStandIn { get; }
     void Setup();
     void Frame();
@@ -21,16 +21,21 @@ public interface IBenchScenario
     int LiveEnemies { get; }
 }
 
-/// <summary>The scenarios by name. The real battle's scenarios are added here when the battle exists.</summary>
+/// <summary>The scenarios by name: the real battle's, and the engine-only stand-ins kept for comparison.</summary>
 public static class BenchScenarios
 {
     /// <summary>The busy battle drawn in the window run.</summary>
-    public const string Busy = "stand-in-busy";
-    /// <summary>The headless battles: the first map and a stand map.</summary>
-    public static readonly string[] Headless = { "stand-in-map1", "stand-in-stand" };
+    public const string Busy = "busy";
+    /// <summary>The headless battles: the first map's run level and a stand map.</summary>
+    public static readonly string[] Headless = { "map1-run", "stand1" };
+    /// <summary>The engine-only stand-in of the busy battle, for comparison.</summary>
+    public const string StandInBusy = "stand-in-busy";
 
     public static IBenchScenario Create(string name) => name switch
     {
+        "busy" => new RealBattle(name, RealBattle.Kind.Busy),
+        "map1-run" => new RealBattle(name, RealBattle.Kind.Route),
+        "stand1" => new RealBattle(name, RealBattle.Kind.Stand),
         "stand-in-busy" => new StandInBattle(name, StandInBattle.Kind.Busy),
         "stand-in-map1" => new StandInBattle(name, StandInBattle.Kind.Route),
         "stand-in-stand" => new StandInBattle(name, StandInBattle.Kind.Stand),

@@ -123,6 +123,14 @@ public sealed partial class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The components of type <typeparamref name="T"/> into <paramref name="results"/> (cleared first): no new array per call.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) results.Add(t);
+    }
+
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || activeInHierarchy || isPrototype)

@@ -28,16 +28,21 @@ internal sealed class PhysicsStep : EngineSystem
         public Vector3 start, pos;
         public Quaternion rot;
         public bool dynamic, rotated;
+        /// <summary>One of its own colliders is a trigger: every collider can meet it, not just the world's triggers.</summary>
+        public bool triggerProbe;
         public int depth;
     }
 
     private readonly List<BodyState> states = new();
     private readonly Stack<BodyState> spare = new();
     private readonly List<(Collider c, Bounds b)> world = new();
+    /// <summary>The trigger colliders of <see cref="world"/>: all a body without trigger colliders of its own can overlap.</summary>
+    private readonly List<(Collider c, Bounds b)> worldTriggers = new();
     private readonly Dictionary<Collider, Rigidbody> bodyOf = new();
     private readonly HashSet<(int, int)> joined = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly Dictionary<Rigidbody, BodyState> byBody = new();
+    private readonly List<Rigidbody> bodyScratch = new();
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
     private readonly List<(Collider self, Collision data)> collisionEvents = new();
@@ -69,10 +74,12 @@ internal sealed class PhysicsStep : EngineSystem
     private void Snapshot()
     {
         foreach (var s in states) spare.Push(s);
-        states.Clear(); byBody.Clear(); world.Clear(); bodyOf.Clear(); joined.Clear();
+        states.Clear(); byBody.Clear(); world.Clear(); worldTriggers.Clear(); bodyOf.Clear(); joined.Clear();
         foreach (var c in PhysicsWorld.Colliders())
         {
-            world.Add((c, c.ComputeBounds()));
+            var entry = (c, c.ComputeBounds());
+            world.Add(entry);
+            if (c.isTrigger) worldTriggers.Add(entry);
             bodyOf[c] = c.attachedRigidbody;
         }
         foreach (var j in PhysicsWorld.Joints)
@@ -81,7 +88,10 @@ internal sealed class PhysicsStep : EngineSystem
             var a = j.GetComponent<Rigidbody>();
             if (a != null) joined.Add(BodyKey(a, j.connectedBody));
         }
-        foreach (var b in PhysicsWorld.Bodies.ToArray())
+        // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
+        bodyScratch.Clear();
+        bodyScratch.AddRange(PhysicsWorld.Bodies);
+        foreach (var b in bodyScratch)
         {
             if (!b.InWorld) continue;
             var s = spare.Count > 0 ? spare.Pop() : new BodyState();
@@ -93,8 +103,10 @@ internal sealed class PhysicsStep : EngineSystem
             s.dynamic = !b.isKinematic;
             if (!b.tracked) { b.lastPosition = s.start; b.lastRotation = s.rot; b.tracked = true; }
             s.probes.Clear();
+            s.triggerProbe = false;
             foreach (var c in s.cols)
             {
+                if (c.isTrigger) s.triggerProbe = true;
                 scratch.Clear();
                 c.ProbeSpheres(scratch);
                 foreach (var (pc, r) in scratch) s.probes.Add((pc - s.start, r, c));
@@ -180,7 +192,7 @@ internal sealed class PhysicsStep : EngineSystem
         var swept = SweptBounds(s, s.pos, s.pos + dir * len);
         foreach (var (c, bounds) in world)
         {
-            if (c.isTrigger || IsOwn(s, c) || !bounds.Intersects(swept)) continue;
+            if (c.isTrigger || !bounds.Intersects(swept) || IsOwn(s, c)) continue;
             foreach (var (off, r, owner) in s.probes)
             {
                 if (owner.isTrigger || !Meet(owner, c)) continue;
@@ -235,9 +247,11 @@ internal sealed class PhysicsStep : EngineSystem
         for (int iter = 0; iter < 3; iter++)
         {
             bool pushed = false;
+            // Every probe lies within the body's bounds, so a collider that misses them pushes no probe.
+            var reach = SweptBounds(s, s.pos, s.pos);
             foreach (var (c, bounds) in world)
             {
-                if (c.isTrigger || IsOwn(s, c)) continue;
+                if (c.isTrigger || !bounds.Intersects(reach) || IsOwn(s, c)) continue;
                 foreach (var (off, r, owner) in s.probes)
                 {
                     if (owner.isTrigger || !Meet(owner, c)) continue;
@@ -245,6 +259,7 @@ internal sealed class PhysicsStep : EngineSystem
                     if (!bounds.Expanded(r).Contains(centre)) continue;
                     if (!c.SpherePenetration(centre, r, out var n, out var depth) || depth <= Skin * 0.5f) continue;
                     s.pos += n * depth;
+                    reach = SweptBounds(s, s.pos, s.pos);
                     float vn = Vector3.Dot(b.velocity, n);
                     var relative = b.velocity;
                     if (vn < 0f) b.velocity -= n * vn;
@@ -285,9 +300,9 @@ internal sealed class PhysicsStep : EngineSystem
         if (len < 1e-6f) return;
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        foreach (var (c, bounds) in world)
+        foreach (var (c, bounds) in s.triggerProbe ? world : worldTriggers)
         {
-            if (IsOwn(s, c) || !bounds.Intersects(swept)) continue;
+            if (!bounds.Intersects(swept) || IsOwn(s, c)) continue;
             foreach (var (off, r, owner) in s.probes)
             {
                 if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c)) continue;
@@ -301,9 +316,9 @@ internal sealed class PhysicsStep : EngineSystem
         foreach (var s in states)
         {
             var bounds = SweptBounds(s, s.pos, s.pos);
-            foreach (var (c, cb) in world)
+            foreach (var (c, cb) in s.triggerProbe ? world : worldTriggers)
             {
-                if (IsOwn(s, c) || !cb.Intersects(bounds)) continue;
+                if (!cb.Intersects(bounds) || IsOwn(s, c)) continue;
                 foreach (var (off, r, owner) in s.probes)
                 {
                     if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c) || !c.InWorld || !owner.InWorld) continue;

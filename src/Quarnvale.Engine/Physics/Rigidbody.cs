@@ -93,11 +93,15 @@ public sealed class Rigidbody : Component
         Collect(transform, into, true);
     }
 
+    /// <summary>Reused by every walk (a walk finishes with it before going down to the children).</summary>
+    private static readonly List<Collider> found = new();
+
     private void Collect(Transform t, List<Collider> into, bool self)
     {
         if (!self && t.GetComponent<Rigidbody>() is Rigidbody other && other != null) return;
         if (!t.gameObject.activeInHierarchy) return;
-        foreach (var c in t.GetComponents<Collider>()) if (c.InWorld) into.Add(c);
+        t.gameObject.GetComponents(found);
+        foreach (var c in found) if (c.InWorld) into.Add(c);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into, false);
     }
 }

@@ -31,6 +31,7 @@ public static class BattleScene
         overview.depth = -1f;
         overview.transform.position = new Vector3(0f, 9f, -8f);
         overview.transform.eulerAngles = new Vector3(30f, 0f, 0f);
+        overview.gameObject.AddComponent<OverviewCamera>().view = overview;
 
         var managerGo = new GameObject("GameManager");
         var gm = managerGo.AddComponent<GameManager>();

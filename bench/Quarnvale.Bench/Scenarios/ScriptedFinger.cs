@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale.Bench;
+
+/// <summary>
+/// A simple player on the real touch routing, with the mouse as the finger: at a combat point it puts the
+/// finger down (the player leans out and turns to the nearest enemy), drags it so the view follows the
+/// nearest enemy's head, and lifts it while the gun reloads (the player ducks behind cover). Between
+/// points it keeps its finger off the screen, so the choice screens go their own way.
+/// </summary>
+public sealed class ScriptedFinger
+{
+    /// <summary>Set QV_BENCH_TRACE to see where the finger aims every two seconds.</summary>
+    public static readonly bool Trace = Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null;
+
+    private bool down;
+    private Vector2 pointer;
+    public int Presses { get; private set; }
+
+    public void Frame()
+    {
+        var gs = GameSet.instance;
+        var gm = gs.gameManager;
+        var p = gm != null ? gm.player : null;
+        var gun = p != null ? p.usingGun : null;
+        var target = p != null ? p.NearestEnemy() : null;
+        bool atPoint = p != null && p.canShoot && !p.canMove && gs.GameState == 1 && !gm.BattleEnded;
+        bool want = atPoint && gun != null && !gun.reloading && !gun.changing && target != null;
+        if (want && !down)
+        {
+            down = true;
+            Presses++;
+            pointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+        }
+        else if (!want && down) down = false;
+        // While the lean-out turn runs it already faces the nearest enemy; a drag would cut it short.
+        if (down && !p.isLookAt && !AimAt(p, target))
+        {
+            // The finger ran into the screen's edge (or the look's pitch limit): lift it, and the next press
+            // leans out toward the nearest enemy afresh.
+            down = false;
+        }
+        Input.SetPointer(pointer, down);
+        if (Trace && down && Time.frameCount % 120 == 0) Report(p, gm, target);
+    }
+
+    /// <summary>
+    /// Moves the finger part of the way toward where the view looks at the target's head: the error between
+    /// the camera's forward and the head's direction, in degrees, turned into finger travel. Measured on the
+    /// camera itself, so the lean-out offsets and the pad's one-event lag are corrected as a player would.
+    /// A view already on target is left alone (a drag would re-apply the pitch limit the lean-out turn is free
+    /// of). False when the finger cannot travel further: it would leave the screen, or the aim does not follow.
+    /// </summary>
+    private bool AimAt(player p, enemy target)
+    {
+        var cam = p.FPSCam != null ? p.FPSCam.transform : p.transform;
+        var dir = HeadOf(target) - cam.position;
+        if (dir.LengthSquared() < 1e-4f) return true;
+        var want = MathX.ToEuler(MathX.LookRotation(Vector3.Normalize(dir), Vector3.UnitY));
+        var now = MathX.ToEuler(MathX.LookRotation(cam.forward, Vector3.UnitY));
+        var error = new Vector2(GameManager.Wrap180(want.Y - now.Y), -GameManager.Wrap180(want.X - now.X));
+        if (error.Length() < 1.5f) { stuckFrames = 0; return true; }
+        var screen = pointer + 0.5f * error / GameManager.LookPerUnit / Canvas.screenToCanvasRatio;
+        bool inside = screen.X >= 1f && screen.X <= Screen.width - 1f && screen.Y >= 1f && screen.Y <= Screen.height - 1f;
+        stuckFrames = error.Length() > 10f ? stuckFrames + 1 : 0;
+        if (!inside || stuckFrames > 30) { stuckFrames = 0; return false; }
+        pointer = screen;
+        return true;
+    }
+
+    private int stuckFrames;
+
+    private static Vector3 HeadOf(enemy e) => e.LookAtNode != null ? e.LookAtNode.position : e.transform.position;
+
+    private void Report(player p, GameManager gm, enemy target)
+    {
+        if (target == null || p.FPSCam == null) return;
+        var cam = p.FPSCam.transform;
+        var to = HeadOf(target) - cam.position;
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), cam.forward), -1f, 1f)) * 180f / MathF.PI;
+        Console.Error.WriteLine($"[finger] t={Time.time:0.0} off={off:0.0}° ray={p.AimRay(out _)} ready={p.shootReady} " +
+                                $"touch={gm.touchOn} pointer={pointer} distance={to.Length():0.0}");
+    }
+}
