@@ -90,6 +90,8 @@ public static class HeadlessBattleRun
 
         var sampler = new FrameSampler();
         int frames = (int)(o.SteadySeconds / host.Step);
+        using var types = AllocationTypes.Enabled ? new AllocationTypes() : null;
+        if (types != null) types.counting = true;
         sampler.Begin();
         for (int i = 0; i < frames; i++)
         {
@@ -98,6 +100,7 @@ public static class HeadlessBattleRun
             sampler.Tick();
         }
         sampler.End();
+        if (types != null) { types.counting = false; types.Print(); }
         double playMinutes = frames * host.Step / 60.0;
         if (ScriptedFinger.Trace) Console.Error.WriteLine($"[bench] physics world: {PhysicsCounts()}");
         string sc = scenario.Name;
