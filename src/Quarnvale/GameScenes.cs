@@ -22,6 +22,7 @@ public static class GameScenes
         SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);
         SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
         SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
+        SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
     }
 
     public static string FirstScene(CommandLine options) =>

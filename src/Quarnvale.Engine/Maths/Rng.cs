@@ -13,7 +13,7 @@ public static class Rng
     public static void Seed(int seed) => source = new System.Random(seed);
 
     /// <summary>Tests put a scripted source in to reach the ends of a range.</summary>
-    internal static void UseSource(System.Random random) => source = random ?? new System.Random();
+    public static void UseSource(System.Random random) => source = random ?? new System.Random();
 
     /// <summary>A whole number in [min, max); max ≤ min gives min.</summary>
     public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);

@@ -141,6 +141,25 @@ public class CoverFireTests
         Assert.Equal(63f, p.FPSCam.fieldOfView, 1);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_held_scoped_gun_aims_itself_once_its_cooldown_runs_out_but_not_from_cover(bool inCover, bool aims)
+    {
+        var (w, gm, p) = AtFirstPoint(auto: false);
+        using var world = w;
+        var gun = GiveGun(p, GunType.Gun_Aim, shootSpeed: 1f);
+        p.shootCD = 0.3f;
+        gm.TouchOnOff(true);
+        if (inCover) p.isUnderCover = true;
+        Assert.False(p.SniperCanShoot);
+        Assert.True(w.Host.RunUntil(() => p.shootCD <= 0f, 1f));
+        w.Host.RunFrames(2);   // the check runs on every second frame once the cooldown is over
+        Assert.Equal(aims, p.SniperCanShoot);
+        Assert.Equal(!aims, gm.star.star.gameObject.activeSelf);
+        Assert.Empty(gun.shots);
+    }
+
     [Fact]
     public void Lifting_a_scoped_gun_before_its_cooldown_fires_nothing_and_ends_the_aim_pose()
     {

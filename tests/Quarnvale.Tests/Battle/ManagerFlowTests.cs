@@ -47,6 +47,18 @@ public class ManagerFlowTests
         Assert.Empty(after.userChooseConfigs);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tutorial_battle_hides_the_skill_bar_the_secondary_take_on_and_the_pause_button(bool teach)
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, teach: teach);
+        Assert.Equal(!teach, gm.PlayerSkillBar.gameObject.activeSelf);
+        Assert.Equal(!teach, gm.secGunUI.takeOnBtn.gameObject.activeSelf);
+        Assert.Equal(!teach, gm.SetBtn.gameObject.activeSelf);
+    }
+
     [Fact]
     public void Pausing_stops_the_battle_under_the_pause_screen_and_resuming_starts_it_again()
     {

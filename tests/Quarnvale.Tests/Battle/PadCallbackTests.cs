@@ -148,4 +148,40 @@ public class PadCallbackTests
         Assert.False(star.redStar.gameObject.activeSelf);
         Assert.False(star.greenStar.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Animation_hooks_run_the_last_callback_shake_the_player_and_play_listed_clips_only()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        var go = new GameObject("hooks");
+        var state = go.AddComponent<aniState>();
+        var calls = new List<int>();
+        state.Call();
+        state.AniCall = () => calls.Add(1);
+        state.AniCall = () => calls.Add(2);
+        state.Call();
+        Assert.Equal(new[] { 2 }, calls);
+
+        var shake = go.AddComponent<aniShakeState>();
+        Assert.Equal((0.3f, 0.15f), (shake.time, shake.power));
+        bool after = false;
+        shake.AniCall = () => after = true;
+        var p = gm.player;
+        w.Host.RunSeconds(0.5f);
+        var rest = p.transform.localPosition;
+        shake.Shake();
+        Assert.True(after);
+        bool moved = false;
+        for (int i = 0; i < 10; i++) { w.Host.RunFrame(); moved |= p.transform.localPosition != rest; }
+        Assert.True(moved, "the hook shakes the battle's player");
+
+        var sound = go.AddComponent<aniPlaySound>();
+        sound.allClip.Add("sfx/one");
+        BattleServices.played.Clear();
+        sound.PlayClip(0);
+        sound.PlayClip(3);
+        Assert.Equal(new[] { "sfx/one" }, BattleServices.played);
+        Assert.True(w.LoggedAt(LogLevel.Warn, "has no clip 3"));
+    }
 }

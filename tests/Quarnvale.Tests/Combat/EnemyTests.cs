@@ -171,6 +171,163 @@ public class EnemyTests
     }
 }
 
+public class EnemyRuleTests
+{
+    [Theory]
+    [InlineData(false, false, null)]
+    [InlineData(true, false, "prShootEn")]
+    [InlineData(false, true, "headShootEn")]
+    [InlineData(true, true, "headPrShootEn")]
+    public void A_bullet_hits_number_carries_its_critical_and_head_flags(bool crit, bool head, string badge)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var e = Enemy(new Vector3(0, 0, 30));
+        e.HitMe(crit, head, 12.2f, new Vector3(0, 1, 30), 0f, 0f, 0f, p.transform.position);
+        var number = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Single();
+        Assert.Equal("13", number.num.text);
+        var badges = new Dictionary<string, GameObject>
+        {
+            ["prShootEn"] = number.prShootEn, ["headShootEn"] = number.headShootEn, ["headPrShootEn"] = number.headPrShootEn,
+        };
+        foreach (var (name, go) in badges)
+            if (go != null) Assert.Equal(name == badge, go.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(60f, false)]    // from full to 40: turns, lives
+    [InlineData(100f, true)]    // from full to 0: turns and dies in the same hit
+    public void A_boss_turning_powerful_shows_the_banner_and_its_badge_even_on_the_killing_hit(float damage, bool dies)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        string key = w.gs.allEnemyPowerfulConfig.Keys.First();
+        var e = Enemy(new Vector3(0, 0, 30), life: 100f, boss: true, id: key + "-3");
+        gm.enemyPowerful.gameObject.SetActive(false);
+        int badgesBefore = e.headBar.childCount;
+        e.HitMe(false, false, damage, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        Assert.True(e.isPowerful);
+        Assert.Equal(dies, e.Die);
+        Assert.Equal(dies ? 0f : 100f - damage, e.life);
+        Assert.Equal(100f, e.maxLife);
+        Assert.True(gm.enemyPowerful.gameObject.activeSelf);
+        if (Templates.IsRegistered(w.gs.matter.isPowerful))
+        {
+            Assert.Equal(badgesBefore + 1, e.headBar.childCount);
+            Assert.Equal(new Vector3(0, -1, 0), e.headBar.GetChild(e.headBar.childCount - 1).localPosition);
+        }
+        gm.enemyPowerful.gameObject.SetActive(false);
+        if (!dies)
+        {
+            e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+            Assert.False(gm.enemyPowerful.gameObject.activeSelf);   // once only
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Only_a_head_zone_kill_counts_a_head_shot_heals_in_points_and_plays_the_tip_of_its_kind(bool head, bool boss)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        gm.killTips = new GameObject("killTips").AddComponent<Animation>();
+        gm.killTipsBoss = new GameObject("killTipsBoss").AddComponent<Animation>();
+        gm.killTips.gameObject.SetActive(false);
+        gm.killTipsBoss.gameObject.SetActive(false);
+        string key = w.gs.allEnemyPowerfulConfig.Keys.First();
+        var e = Enemy(new Vector3(0, 0, 30), life: 10f, boss: boss, id: key + "-0");
+        p.life = 100f;
+        var missions = w.gs.userData.missionData.mainMission;
+        int heads = missions.headShootMission.nowIndex;
+        e.HitMe(false, head, 50f, Vector3.Zero, 0.3f, 0.01f, 40f, p.transform.position);
+        Assert.Equal(100f + (head ? 40f : 0f) + p.maxLife * 0.01f, p.life, 2);
+        Assert.Equal(head ? 1 : 0, gm.playerDoData.headShoot);
+        Assert.Equal(heads + (head ? 1 : 0), missions.headShootMission.nowIndex);
+        Assert.Equal(head && !boss, gm.killTips.gameObject.activeSelf);
+        Assert.Equal(head && boss, gm.killTipsBoss.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_dead_enemy_still_shows_damage_numbers_but_takes_nothing_more()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var e = Enemy(new Vector3(0, 0, 30), life: 10f);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        p.life = 100f;
+        int before = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length;
+        e.HitMe(true, true, 30f, new Vector3(0, 1, 30), 0.5f, 0.5f, 50f, p.transform.position);
+        Assert.Equal(before + 1, gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length);
+        Assert.Equal(0f, e.life);
+        Assert.Equal(100f, p.life);
+        Assert.Equal(1, gm.playerDoData.killNum);
+    }
+
+    [Fact]
+    public void A_second_hit_within_the_bars_showing_restarts_it()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        gm.UINodeLit.gameObject.SetActive(true);
+        var e = Enemy(new Vector3(0, 0, 30));
+        w.Host.RunSeconds(0.3f);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        w.Host.RunSeconds(0.9f);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        w.Host.RunSeconds(0.9f);    // 1.8 s after the first hit, 0.9 s after the second
+        Assert.Equal(1f, e.lifeBar.barGroup.alpha, 2);
+        Assert.Equal(0.8f, e.lifeBar.bar.value, 3);
+        w.Host.RunSeconds(0.7f);
+        Assert.Equal(0f, e.lifeBar.barGroup.alpha, 2);
+    }
+
+    [Fact]
+    public void An_enemy_out_of_view_shows_its_arrow_inside_the_margins_and_hides_its_bar()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.GameState = 1;
+        var cam = Camera.main;
+        var e = Enemy(cam.transform.position - cam.transform.forward * 20f + cam.transform.right * 3f);
+        w.Host.RunFrames(3);
+        Assert.False(e.isInCam.IsIn);
+        Assert.True(e.head.gameObject.activeSelf);
+        var at = e.head.position;
+        Assert.InRange(at.X, enemy.ArrowMargin, Screen.width - enemy.ArrowMargin);
+        Assert.InRange(at.Y, enemy.ArrowMargin, Screen.height - enemy.ArrowMargin);
+        Assert.False(e.lifeBar.bar.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, GunModels.EnemyBullet)]
+    [InlineData(true, GunModels.Bullet)]
+    public void The_robots_cannon_fires_its_heavier_bullet_while_powerful_and_flashes_its_light_briefly(bool powerful, int expected)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var go = new GameObject("cannon");
+        var gun = go.AddComponent<enemyGun_Bot>();
+        gun.bulletID = GunModels.EnemyBullet;
+        gun.powerfulBulletID = GunModels.Bullet;
+        gun.isPowerful = powerful;
+        gun.power = 9f;
+        gun.muzzleFlashLight = go.AddComponent<Light>();
+        gun.muzzleFlashLight.enabled = false;
+        var muzzle = new GameObject("muzzle").transform;
+        muzzle.position = new Vector3(0, 50, 0);
+        gun.Shoot(muzzle);
+        var flying = UnityLike.Active<shell>().Single(s => s is BulletScript b && b.isAiShell);
+        Assert.Equal(expected, flying.id);
+        Assert.Equal(9f, flying.shellData.power);
+        Assert.Equal(0f, flying.shellData.addBlood + flying.shellData.killAddBlood + flying.shellData.HeadShootAddBlood);
+        Assert.True(gun.muzzleFlashLight.enabled);
+        w.Host.RunSeconds(0.1f);
+        Assert.False(gun.muzzleFlashLight.enabled);
+    }
+}
+
 internal static class UnityLike
 {
     public static IEnumerable<T> Active<T>() where T : Component =>

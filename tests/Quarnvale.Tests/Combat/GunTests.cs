@@ -239,3 +239,233 @@ public class GunTests
         Assert.Equal(gun.gunConfig.shootSpeed * share, p.shootCD, 4);
     }
 }
+
+public class GunSlotRuleTests
+{
+    private static (BattleWorld w, GameManager gm, player p) Armed()
+    {
+        var (w, gm, p) = Fight();
+        w.gs.GameState = 1;
+        p.SetMainGun("Gun_M4A1-0", 0);
+        p.SetSecGun("Gun_Glock-0", 0);
+        p.usingMain = true;
+        p.ShowUsingGun();
+        w.Host.RunSeconds(0.7f);
+        return (w, gm, p);
+    }
+
+    [Theory]
+    [InlineData(true, "Gun_AK47-0", "Gun_AK47-0")]     // main: the rented gun comes back before the equipped one
+    [InlineData(true, "", "Gun_M4A1-0")]
+    [InlineData(false, "Gun_AK47-0", "Gun_Glock-0")]   // secondary: never the rented gun
+    [InlineData(false, "", "Gun_Glock-0")]
+    public void A_temporary_gun_gives_way_to_its_slots_own_gun_on_the_third_arrival(bool main, string rented, string back)
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        w.gs.userData.useData.mainGunUsing = "Gun_M4A1-0";
+        w.gs.userData.useData.secGunUsing = "Gun_Glock-0";
+        w.gs.RentGunID = rented;
+        w.gs.RentGunLevel = 2;
+        if (!main) p.ChangeGunToSec();
+        p.ChangeUsingGun("Gun_RPG-0", 3);
+        Gun Slot() => main ? p.mainGun : p.secGun;
+        var count = main ? gm.canUseIndexMain : gm.canUseIndexSec;
+        Assert.Equal("Gun_RPG-0", Slot().gun_Id);
+        string text = w.gs.GetLangValue("ingame5");
+        p.CheckToDefault();
+        Assert.Equal(text.Replace("*", "2"), count.text);
+        p.CheckToDefault();
+        Assert.Equal(text.Replace("*", "1"), count.text);
+        Assert.Equal("Gun_RPG-0", Slot().gun_Id);
+        p.CheckToDefault();
+        Assert.Equal(back, Slot().gun_Id);
+        Assert.Equal("", count.text);
+        if (main && rented != "") Assert.Equal(2, p.mainGun.gun_Level);
+        p.CheckToDefault();
+        Assert.Equal(back, Slot().gun_Id);
+    }
+
+    [Fact]
+    public void A_temporary_secondary_gun_stays_when_no_secondary_gun_is_equipped()
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        w.gs.userData.useData.secGunUsing = "";
+        p.ChangeGunToSec();
+        p.ChangeUsingGun("Gun_RPG-0", 3);
+        for (int i = 0; i < 4; i++) p.CheckToDefault();
+        Assert.Equal("Gun_RPG-0", p.secGun.gun_Id);
+        Assert.Equal("", gm.canUseIndexSec.text);
+    }
+
+    [Theory]
+    [InlineData(1, true)]     // one shot short of the full magazine
+    [InlineData(0, false)]    // full
+    public void The_player_reloads_only_a_magazine_short_of_its_full_size(int short_, bool reloads)
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        w.gs.chooseData.addAmmoMax = 0.1f;
+        var gun = p.mainGun;
+        gun.ammoNum = gun.MaxAmmoNow() - short_;
+        p.Reload();
+        Assert.Equal(reloads, gun.reloading);
+        w.Host.RunSeconds(3f);
+        Assert.Equal(gun.MaxAmmoNow(), gun.ammoNum);
+        p.ShowGunUI();
+        Assert.Equal("/" + gun.MaxAmmoNow(), gm.mainGunUI.ammoMax.text);
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("empty")]
+    [InlineData("inHand")]
+    public void A_switch_to_an_empty_slot_to_the_slot_in_hand_or_while_stopped_does_nothing(string why)
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        var main = p.mainGun;
+        main.ammoNum = 2;
+        p.Reload();
+        Assert.True(main.reloading);
+        if (why == "stopped") { w.gs.GameState = 0; p.ChangeGunToSec(); }
+        if (why == "empty") { EngineObject.Destroy(p.secGun.gameObject); p.secGun = null; p.ChangeGunToSec(); }
+        if (why == "inHand") p.ChangeGunToMain();
+        Assert.True(main.reloading);
+        Assert.True(main.gameObject.activeSelf);
+        Assert.False(main.changing);
+    }
+
+    [Fact]
+    public void The_slot_display_without_a_secondary_gun_hides_its_desc_and_shows_the_lack()
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        p.ShowGunUI();
+        Assert.True(gm.secGunUI.gunDesc.activeSelf);
+        Assert.False(gm.secGunUI.dontHave.activeSelf);
+        Assert.True(gm.mainGunUI.usingNode.activeSelf);
+        Assert.False(gm.secGunUI.usingNode.activeSelf);
+        EngineObject.Destroy(p.secGun.gameObject);
+        p.secGun = null;
+        p.ShowGunUI();
+        Assert.False(gm.secGunUI.gunDesc.activeSelf);
+        Assert.True(gm.secGunUI.dontHave.activeSelf);
+    }
+
+    [Fact]
+    public void A_gun_without_a_reload_clip_refills_at_once_and_says_so()
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        var gun = new GameObject("bare").AddComponent<Gun_Default>();
+        gun.gunConfig = new GunConfig { ammoMax = 12 };
+        gun.ammoNum = 0;
+        gun.Reload();
+        Assert.True(gun.reloading);
+        w.Host.RunFrames(2);
+        Assert.False(gun.reloading);
+        Assert.Equal(12, gun.ammoNum);
+        Assert.True(w.LoggedAt(LogLevel.Warn, "没有这个动画"));
+    }
+
+    [Fact]
+    public void A_grenade_leaves_the_hand_after_a_third_of_a_second_and_none_is_thrown_without_grenades()
+    {
+        var (w, gm, p) = Armed();
+        using var _ = w;
+        p.ThrowNum = 1;
+        p.ThrowBoom();
+        w.Host.RunSeconds(0.3f);
+        Assert.Empty(UnityLike.Active<grenade>());
+        w.Host.RunSeconds(0.1f);
+        Assert.Single(UnityLike.Active<grenade>());
+        p.throwing = false;
+        p.ThrowBoom();
+        Assert.False(p.throwing);
+        Assert.Equal(0, p.ThrowNum);
+        w.Host.RunSeconds(0.5f);
+        Assert.Single(UnityLike.Active<grenade>());
+    }
+}
+
+public class GunLevelTests
+{
+    [Fact]
+    public void Attachments_the_silencer_and_the_plain_part_follow_the_quality_grade_of_the_level()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.NeedTeach = false;
+        bool sawSilencer = false;
+        foreach (var (gear, obj) in w.gs.gameConfig.allGunConfig.Entries())
+        {
+            for (int level = 0; level < obj.config.Count; level += 7)
+            {
+                p.SetMainGun(gear + "-0", level);
+                var gun = p.mainGun;
+                int grade = w.gs.CheckLevel(level, obj.levelLimit);
+                for (int i = 0; i < 4; i++)
+                    Assert.All(gun.allPart[i].items, t => Assert.Equal(i < grade, t.gameObject.activeSelf));
+                bool silenced = grade >= 2 && gun.allPart[grade - 1].isSilencer;
+                sawSilencer |= silenced;
+                Assert.Equal(silenced ? obj.silencerShootAudio : obj.defaultShootAudio, gun.shootAudio);
+                Assert.Equal(silenced ? obj.headSilencer : obj.headDefault, gun.head.localPosition);
+                if (gun.Lv1Hide != null) Assert.Equal(grade == 0, gun.Lv1Hide.gameObject.activeSelf);
+            }
+        }
+        Assert.True(sawSilencer, "no gun of the catalogue reaches a silencer grade");
+    }
+
+    [Fact]
+    public void Pellet_points_turn_by_whole_degrees_within_their_spread_before_each_shot()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        p.SetMainGun("Gun_S1897-0", 0);
+        var gun = (Gun_Pump)p.mainGun;
+        p.usingMain = true;
+        p.ShowUsingGun();
+        w.Host.RunSeconds(0.7f);
+        var pitches = new HashSet<float>();
+        var yaws = new HashSet<float>();
+        for (int shot = 0; shot < 40; shot++)
+        {
+            gun.ammoNum = 10;
+            gun.Shoot(new Vector3(0, 1, 30), gun.ReturnHeadBodyPower());
+            foreach (var at in gun.allShootPos)
+            {
+                var e = MathX.ToEuler(at.localRotation);
+                float x = e.X > 180f ? e.X - 360f : e.X, y = e.Y > 180f ? e.Y - 360f : e.Y;
+                Assert.Equal(MathF.Round(x), x, 2);
+                Assert.Equal(MathF.Round(y), y, 2);
+                pitches.Add(MathF.Round(x));
+                yaws.Add(MathF.Round(y));
+            }
+        }
+        Assert.Equal(new float[] { -2, -1, 0, 1 }, pitches.OrderBy(v => v));
+        Assert.Equal(Enumerable.Range(-5, 10).Select(v => (float)v), yaws.OrderBy(v => v));
+    }
+
+    [Theory]
+    [InlineData(true, -1, 31)]     // the tutorial always uses level 31
+    [InlineData(false, 4, 4)]      // a rented or temporary level
+    [InlineData(false, -1, -2)]    // the owned piece's level (-2: read from the bag)
+    public void The_level_comes_from_the_tutorial_the_given_level_or_the_owned_piece(bool tutorial, int given, int expected)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        w.gs.NeedTeach = tutorial;
+        string key = w.gs.userData.useData.mainGunUsing;
+        string gear = Gun.GearOf(key);
+        int owned = w.gs.userData.allGunData.Bag(gear).allGun[key].Lv_gun;
+        w.gs.chooseData.addReloadSpeed = 0.1f;
+        w.gs.skillData.addReloadSpeed = 0.2f;
+        p.SetMainGun(key, given);
+        int level = expected == -2 ? owned : expected;
+        var rows = w.gs.gameConfig.allGunConfig.Get(gear).config;
+        Assert.Equal(rows[Math.Min(level, rows.Count - 1)].power, p.mainGun.gunConfig.power);
+        Assert.Equal(1.3f, p.mainGun.ani.GetFloat("ReloadSpeed"), 4);
+    }
+}

@@ -221,3 +221,158 @@ public class LifePopupTests
         Assert.Equal(1, gm.bulletPool.addBloodUIPool.pools[1].Count);
     }
 }
+
+public class PlayerHitRuleTests
+{
+    /// <summary>Always answers at the top of the range asked for: a float draw of exactly 1.</summary>
+    private sealed class TopSource : System.Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue - 1;
+        public override int Next(int maxValue) => maxValue - 1;
+        public override double NextDouble() => 0.9999999999;
+    }
+
+    private static (BattleWorld w, GameManager gm, player p) Exposed()
+    {
+        var (w, gm, p) = Fight();
+        w.gs.GameState = 1;
+        w.gs.NeedTeach = false;
+        w.gs.chooseData.MissPr = 0f;
+        w.gs.skillData.MissPr = 0f;
+        p.isUnderCover = false;
+        return (w, gm, p);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.7f, 0.6f)]
+    public void A_dodge_chance_of_one_or_more_dodges_even_a_draw_of_exactly_one(float skill, float choose)
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        w.gs.skillData.MissPr = skill;
+        w.gs.chooseData.MissPr = choose;
+        float life = p.life;
+        Rng.UseSource(new TopSource());
+        p.HitMe(100f);
+        Assert.Equal(life, p.life);
+        Assert.False(gm.hurtIma.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(37.9f, true)]
+    public void Every_hit_flashes_drives_a_blood_layer_and_the_hurt_haptic_but_only_real_damage_shows_a_number(float damage, bool number)
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        w.gs.userData.setData.shake = true;
+        var blood = (BloodOverlayEffect)p.cameraBlood;
+        p.HitMe(damage);
+        w.Host.RunSeconds(0.3f);
+        Assert.True(gm.hurtIma.gameObject.activeSelf);
+        Assert.Contains(blood.intensity, v => v > 0.9f);
+        Assert.Equal("success", w.gs.lastHaptic);
+        var shown = gm.AddBloodUINode.GetComponentsInChildren<addBlood>(true).Where(a => a.gameObject.activeSelf).ToList();
+        Assert.Equal(number ? 1 : 0, shown.Count);
+        if (number) Assert.Equal("-37", shown[0].addNum.text);
+        w.Host.RunSeconds(0.6f);
+        Assert.All(blood.intensity, v => Assert.Equal(0f, v, 2));
+    }
+
+    [Theory]
+    [InlineData(AllLevelKind.run, 1)]
+    [InlineData(AllLevelKind.stand, 2)]
+    public void The_damage_number_takes_the_template_of_the_level_kind_and_sits_in_its_spread(AllLevelKind kind, int id)
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        p.nowGameKind = kind;
+        for (int i = 0; i < 12; i++)
+        {
+            p.life = p.maxLife;
+            p.HitMe(5f);
+        }
+        var shown = gm.AddBloodUINode.GetComponentsInChildren<addBlood>(true).Where(a => a.gameObject.activeSelf).ToList();
+        Assert.Equal(12, shown.Count);
+        Assert.All(shown, a =>
+        {
+            Assert.Equal(id, a.id);
+            Assert.Equal(Vector3.Zero, a.transform.localPosition);
+            Assert.InRange(a.Eff.localPosition.X, -27f, 12f);
+            Assert.InRange(a.Eff.localPosition.Y, 142f, 181f);
+            float turn = MathX.ToEuler(a.Eff.localRotation).Z;
+            if (turn > 180f) turn -= 360f;
+            if (kind == AllLevelKind.run) Assert.Equal(0f, turn, 3);
+            else Assert.InRange(turn, -90.01f, 89.01f);
+        });
+    }
+
+    [Fact]
+    public void The_skill_refills_both_guns_flashes_and_runs_the_bar_down_over_six_seconds()
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        p.SetMainGun("Gun_M4A1-0", 0);
+        p.SetSecGun("Gun_Glock-0", 0);
+        p.mainGun.ammoNum = 1;
+        p.secGun.ammoNum = 2;
+        var flash = (FlashColorEffect)p.cameraFlash;
+        p.FullPower();
+        p.Skill();
+        w.Host.RunFrame();
+        Assert.Equal(p.mainGun.MaxAmmoNow(), p.mainGun.ammoNum);
+        Assert.Equal(p.secGun.MaxAmmoNow(), p.secGun.ammoNum);
+        Assert.True(flash.On);
+        w.Host.RunSeconds(3f);
+        Assert.InRange(gm.playerPower.fillAmount, 0.05f, 0.95f);
+        p.secGun.ammoNum = 0;
+        w.Host.RunSeconds(3.2f);
+        Assert.Equal(0f, gm.playerPower.fillAmount, 3);
+        Assert.False(flash.On);
+        Assert.Equal(p.secGun.MaxAmmoNow(), p.secGun.ammoNum);
+    }
+
+    [Fact]
+    public void Death_holsters_the_gun_and_hides_the_controls_and_a_revive_brings_them_back_with_the_skill()
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        p.SetMainGun("Gun_M4A1-0", 0);
+        p.usingMain = true;
+        p.ShowUsingGun();
+        var controls = gm.touch.transform.parent.gameObject;
+        p.HitMe(p.maxLife * 3f);
+        Assert.Equal(0, w.gs.GameState);
+        Assert.False(controls.activeSelf);
+        Assert.True(p.mainGun.ani.GetBool("Holster"));
+        p.Relife();
+        Assert.Equal(1, w.gs.GameState);
+        Assert.True(controls.activeSelf);
+        Assert.False(p.mainGun.ani.GetBool("Holster"));
+        Assert.False(p.canAddPower);
+        Assert.Equal(1f, w.gs.skillData.addPower);
+        Assert.Equal(p.maxLife, p.life);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]   // -1: the player's own step
+    public void A_charge_step_is_one_in_the_tutorial_and_the_players_own_otherwise_and_stops_at_the_full_bar(bool tutorial, float step)
+    {
+        var (w, gm, p) = Exposed();
+        using var _ = w;
+        w.gs.NeedTeach = tutorial;
+        p.power = 0f;
+        float s = step < 0f ? p.powerAdd : step;
+        p.AddPower();
+        Assert.Equal(s, p.power, 4);
+        Assert.Equal(s / p.powerMax, gm.playerPower.fillAmount, 4);
+        p.power = p.powerMax - s * 0.5f;
+        p.AddPower();
+        Assert.Equal(p.powerMax, p.power);
+        Assert.True(gm.skillBtn.interactable);
+        Assert.True(gm.skillCanUse.gameObject.activeSelf);
+    }
+}

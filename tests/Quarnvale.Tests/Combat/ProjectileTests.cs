@@ -254,3 +254,137 @@ public class ProjectileTests
         Assert.True(Vector3.Distance(own.transform.position, start) > 2.5f, "the player's own bullet flew on through the player");
     }
 }
+
+public class BulletContactTests
+{
+    private static BulletScript Player(GameManager gm, Vector3 at, HeadAndBodyPower hb)
+    {
+        var go = gm.bulletPool.CreateBulletByID(GunModels.Bullet);
+        go.transform.position = at;
+        go.SetActive(true);
+        var b = go.GetComponent<BulletScript>();
+        b.SetShellDataForPlayer(Shot(hb.bodyPower), hb);
+        return b;
+    }
+
+    private static List<ImpactScript> Effects() => UnityLike.Active<ImpactScript>().ToList();
+
+    [Theory]
+    [InlineData("Glass", "glass")]
+    [InlineData("Wall", "default")]
+    [InlineData("Concrete", "default")]
+    [InlineData("zombieDie", "default")]
+    [InlineData("boom", "default")]
+    [InlineData("CanHit", "default")]
+    public void Each_tag_shows_its_impact_effect_at_the_bullet_facing_the_normal(string tag, string effect)
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var target = new GameObject(tag) { tag = tag };
+        var at = new Vector3(3, 60, 10);
+        var b = Player(gm, at, new HeadAndBodyPower { bodyPower = 5f });
+        int key = effect == "glass" ? b.glassID : b.defalutID;
+        Assert.True(b.Resolve(target, new Vector3(0, 0, -1)));
+        var shown = Effects().Single();
+        Assert.Equal(key, shown.id);
+        Assert.Equal(at, shown.transform.position);
+        Assert.True(Vector3.Distance(shown.transform.forward, new Vector3(0, 0, -1)) < 1e-3f);
+        w.Host.RunSeconds(shown.despawnTimer + 0.1f);
+        Assert.Empty(Effects());
+    }
+
+    [Fact]
+    public void A_players_bullet_on_a_dead_enemys_body_shows_the_default_effect_and_does_nothing_else()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var rec = new GameObject("rec").AddComponent<KillRecorder>();
+        var e = Enemy(new Vector3(0, 0, 30), life: 10f, father: rec);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        int hits = gm.playerDoData.ammoOn;
+        float power = p.power;
+        var bodyPart = e.ragDollRG.First(r => r.name == "Chest").gameObject;
+        var b = Player(gm, new Vector3(0, 1, 29), new HeadAndBodyPower { bodyPower = 50f });
+        Assert.True(b.Resolve(bodyPart, Vector3.UnitZ));
+        Assert.Equal(b.defalutID, Effects().Single().id);
+        Assert.Equal(hits, gm.playerDoData.ammoOn);
+        Assert.Equal(power, p.power);
+        Assert.Single(rec.kills);
+    }
+
+    [Fact]
+    public void An_enemy_hit_shows_the_blood_effect_and_a_relay_with_its_own_call_gets_the_body_damage_and_the_position()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var thing = new GameObject("Head") { tag = "enemy" };
+        var relay = thing.AddComponent<childCollider>();
+        (float dmg, Vector3 at) got = default;
+        relay.Call = (d, at) => got = (d, at);
+        var b = Player(gm, new Vector3(1, 2, 3), new HeadAndBodyPower { bodyPower = 7f, headPower = 70f });
+        Assert.True(b.Resolve(thing, Vector3.UnitZ));
+        Assert.Equal((7f, new Vector3(1, 2, 3)), got);
+        Assert.Equal(b.bloodID, Effects().Single().id);
+    }
+
+    [Fact]
+    public void A_failure_inside_a_hit_is_dropped_and_the_bullet_still_returns()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var thing = new GameObject("part") { tag = "enemy" };
+        thing.AddComponent<childCollider>().Call = (d, at) => throw new InvalidOperationException("broken");
+        var b = Player(gm, new Vector3(0, 60, 0), new HeadAndBodyPower { bodyPower = 7f });
+        Assert.True(b.Resolve(thing, Vector3.UnitZ));
+        b.DestroyMe();
+        Assert.False(b.gameObject.activeSelf);
+        Assert.Null(b.shellData);
+        Assert.Equal(1, gm.playerDoData.ammoOn);
+    }
+
+    [Fact]
+    public void A_prop_gains_a_body_of_mass_one_and_is_pushed_away_from_the_player_three_times_as_much_upward()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var prop = new GameObject("crate") { tag = "CanHit" };
+        prop.transform.position = p.transform.position + new Vector3(1f, 0.5f, 2f);
+        var c = prop.AddComponent<canHit>();
+        Player(gm, prop.transform.position, new HeadAndBodyPower()).Resolve(prop, Vector3.UnitZ);
+        Assert.NotNull(c.rg);
+        Assert.Equal(1f, c.rg.mass);
+        var v = c.rg.velocity;
+        Assert.Equal(2f, v.X, 3);
+        Assert.Equal(3f, v.Y, 3);
+        Assert.Equal(4f, v.Z, 3);
+    }
+}
+
+public class RocketFlightTests
+{
+    [Fact]
+    public void A_rocket_explodes_at_its_first_contact_hurting_enemies_in_range_without_numbers()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var e = Enemy(new Vector3(3, 59, 18), life: 1000f);
+        var wall = new GameObject("wall") { tag = "Wall" };
+        wall.transform.position = new Vector3(0, 60, 20);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 0.2f);
+        w.Host.RunFrames(2);
+        int numbers = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length;
+        var go = gm.bulletPool.CreateBulletByID(GunModels.Rocket);
+        go.transform.position = new Vector3(0, 60, 0);
+        go.transform.rotation = Quaternion.Identity;
+        go.SetActive(true);
+        go.GetComponent<shell>().SetShellDataForPlayer(Shot(120f), new HeadAndBodyPower());
+        go.GetComponent<Rigidbody>().velocity = new Vector3(0, 0, 40);
+        Assert.True(w.Host.RunUntil(() => !go.activeSelf, 1f));
+        Assert.True(w.LoggedAt(LogLevel.Debug, "RPG爆炸"));
+        Assert.Equal(880f, e.life);
+        Assert.Equal(numbers, gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Length);
+        var blast = EngineObject.FindObjectsOfType<Transform>().Where(t => t.gameObject.name == "explosion").ToList();
+        Assert.NotEmpty(blast);
+        Assert.InRange(blast[0].position.Z, 18.5f, 20.5f);
+    }
+}

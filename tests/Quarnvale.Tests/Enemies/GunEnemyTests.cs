@@ -184,6 +184,53 @@ public class GunEnemyTests
     }
 
     [Theory]
+    [InlineData("gun")]
+    [InlineData("roboat")]
+    public void On_a_route_that_draws_the_goal_it_stands_at_it_arrives_at_once_and_waits_again(string kind)
+    {
+        using var f = new EnemyFight(9);
+        var g = Goal(f.Ahead(8f));
+        var route = new List<BornSet> { g, g };
+        gunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f), route: route) : f.Make<enemy_Roboat>(kind, f.Ahead(10f), route: route);
+        var arrivals = new List<float>();
+        bool walking = true;
+        float drift = 0f;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (walking && !e.canMove) arrivals.Add(Time.time);
+            walking = e.canMove;
+            if (arrivals.Count > 0) drift = MathF.Max(drift, Vector3.Distance(e.transform.position, g.EndPos.position));
+            return arrivals.Count >= 3;
+        }, 15f));
+        // Each wait is the cover wait's 1 s and 2 s, then the same goal is reached in the next frame.
+        for (int i = 1; i < arrivals.Count; i++) Assert.InRange(arrivals[i] - arrivals[i - 1], 2.95f, 3.1f);
+        Assert.InRange(drift, 0f, 0.1f);
+        Assert.True(e.canAttack);
+    }
+
+    [Theory]
+    [InlineData("gun")]
+    [InlineData("roboat")]
+    public void A_burst_due_while_the_player_walks_starts_when_the_player_stops(string kind)
+    {
+        using var f = new EnemyFight();
+        gunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f)) : f.Make<enemy_Roboat>(kind, f.Ahead(10f));
+        Assert.True(e.canAttack, "a standing gun enemy may attack from the start");
+        f.P.enabled = false;   // hold the player between points
+        f.P.canMove = true;
+        e.attackTime = e.attackTimer - 0.3f;
+        f.Run(3f);
+        Assert.True(e.canResetShoot);
+        Assert.False(e.Warning);
+        Assert.InRange(e.attackTime, e.attackTimer - 0.31f, e.attackTimer - 0.29f);   // the clock held still
+        f.P.canMove = false;
+        f.Run(0.2f);
+        Assert.True(e.canResetShoot, "the clock still needs its last 0.3 s");
+        Assert.True(f.RunUntil(() => e.Warning, 0.3f));
+        Assert.False(e.canResetShoot);
+    }
+
+    [Theory]
     [InlineData(0.5f)]   // mid-warning
     [InlineData(1.2f)]   // mid-burst
     public void A_soldier_that_dies_during_its_warning_or_burst_fires_no_further_shot(float after)

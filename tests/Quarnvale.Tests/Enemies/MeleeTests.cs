@@ -62,8 +62,76 @@ public class MeleeTests
     }
 
     [Theory]
+    [InlineData("zombie", 1, 2)]
+    [InlineData("shield", 1, 2)]
+    [InlineData("eme", 4, 7)]
+    [InlineData("spider", 4, 7)]
+    public void A_goal_change_that_draws_the_goal_just_reached_draws_again_later_without_walking(string kind, int min, int max)
+    {
+        using var f = new EnemyFight(7);
+        var g = Goal(f.Ahead(4f), "only");
+        // Both entries are the one goal, so every draw is the goal just reached.
+        var m = MakeWalker(f, kind, f.Ahead(7.5f), new List<BornSet> { g, g });
+        var changes = new List<float>();
+        int seen = 0;
+        float drift = 0f;
+        var stood = Vector3.Zero;
+        Assert.True(f.RunUntil(() =>
+        {
+            int n = f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog);
+            if (n > seen) { seen = n; changes.Add(Time.time); if (changes.Count == 1) stood = m.transform.position; }
+            if (changes.Count > 0) drift = MathF.Max(drift, Vector3.Distance(m.transform.position, stood));
+            return changes.Count >= 3;
+        }, 3 * max + 6f));
+        for (int i = 1; i < changes.Count; i++) Assert.InRange(changes[i] - changes[i - 1], min - 0.05f, max + 0.1f);
+        Assert.InRange(drift, 0f, 0.15f);   // a frame's step toward the goal before it finds itself arrived
+        Assert.True(Vector3.Distance(m.transform.position, g.EndPos.position) <= m.ArrivalDistance + 0.05f);
+        Assert.True(m.canAttack);
+    }
+
+    [Theory]
+    [InlineData("zombie", false)]
+    [InlineData("shield", false)]
+    [InlineData("eme", false)]
+    [InlineData("spider", false)]
+    [InlineData("witch", false)]
+    [InlineData("gun", true)]
+    public void A_boss_monster_shows_the_ordinary_kill_tip_and_a_boss_soldier_the_boss_tip(string kind, bool bossTip)
+    {
+        using var f = new EnemyFight();
+        f.Gm.killTips ??= new GameObject("killTips").AddComponent<Animation>();
+        f.Gm.killTipsBoss ??= new GameObject("killTipsBoss").AddComponent<Animation>();
+        f.Gm.killTips.gameObject.SetActive(false);
+        f.Gm.killTipsBoss.gameObject.SetActive(false);
+        enemy e = kind switch
+        {
+            "witch" => f.Make<enemy_wertch>(kind, f.Ahead(8f), boss: true),
+            "gun" => f.Make<enemy_Gun>(kind, f.Ahead(8f), boss: true),
+            _ => MakeWalker(f, kind, f.Ahead(8f), null, boss: true),
+        };
+        f.W.Host.RunFrame();
+        e.HitMe(false, true, 1e7f, Vector3.Zero, 0f, 0f, 0f, f.P.transform.position);
+        Assert.True(e.Die);
+        Assert.Equal(bossTip, e.isBoss);
+        Assert.Equal(!bossTip, f.Gm.killTips.gameObject.activeSelf);
+        Assert.Equal(bossTip, f.Gm.killTipsBoss.gameObject.activeSelf);
+    }
+
+    internal static walkingMonster MakeWalker(EnemyFight f, string kind, Vector3 at, List<BornSet> route, EnemyHardData hard = null,
+        bool boss = false) => kind switch
+    {
+        "zombie" => f.Make<enemy_Zombie>(kind, at, hard, route: route, boss: boss),
+        "shield" => f.Make<enemy_shield>(kind, at, hard, route: route, boss: boss),
+        "boomer" => f.Make<enemy_boomer>(kind, at, hard, route: route, boss: boss),
+        "eme" => f.Make<enemy_eme>(kind, at, hard, route: route, boss: boss),
+        "spider" => f.Make<enemy_spider>(kind, at, hard, route: route, boss: boss),
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(10, true)]
+    [InlineData(12, true)]
     public void The_hit_roll_never_lands_at_zero_and_always_lands_at_ten(int shootOnPr, bool lands)
     {
         using var f = new EnemyFight();

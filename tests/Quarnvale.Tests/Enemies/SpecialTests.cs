@@ -24,6 +24,52 @@ public class SpecialTests
         Assert.Equal(hurts, f.P.life < life);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]    // thrown at the wall, the player leaves cover: it hurts
+    [InlineData(false, true, false)]   // thrown at the player, the player takes cover: harmless
+    public void Cover_at_the_landing_decides_not_where_the_shell_was_aimed(bool coverAtThrow, bool coverAtLanding, bool hurts)
+    {
+        using var f = new EnemyFight();
+        if (f.P.targetPoint.Wall == null)
+        {
+            var wall = new GameObject("wall").AddComponent<wallManager>();
+            wall.transform.position = f.Ahead(1.5f);
+            f.P.targetPoint.Wall = wall;
+        }
+        var e = f.Make<enemy_eme>("eme", f.Ahead(8f), Hard(10), power: 20f);
+        f.W.Host.RunFrame();
+        f.P.isUnderCover = coverAtThrow;
+        Assert.Equal(coverAtThrow, EnemyKit.CoverWall(f.P) != null);
+        float life = f.P.life;
+        e.Attack();
+        f.Run(0.5f);
+        f.P.isUnderCover = coverAtLanding;
+        f.Run(0.6f);
+        Assert.Equal(hurts, f.P.life < life);
+    }
+
+    [Theory]
+    [InlineData(false, 10f, 1f)]
+    [InlineData(true, 30f, 2f)]
+    public void A_spiderlings_life_and_bite_follow_its_spiders_boss_scaling(bool boss, float bornLife, float biteFactor)
+    {
+        using var f = new EnemyFight();
+        f.Gs.mapIndex = 0;
+        f.Gs.matter.BOSSLevelConfig = new List<BOSSLevelConfig> { new() { levelNum = 0, lifeMul = 3f, powerMul = 2f } };
+        var s = f.Make<enemy_spider>("spider", f.Ahead(12f), life: 1000f, power: 10f, boss: boss);
+        var bites = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            var born = s.Spawn();
+            Assert.Equal((bornLife, bornLife), (born.life, born.maxLife));
+            bites.Add(born.power / (10f * biteFactor));
+            born.DieCall();
+        }
+        // One power factor drawn per spawn, on the spider's (scaled) hit power.
+        Assert.All(bites, b => Assert.InRange(b, 0.5f, 2f));
+        Assert.True(bites.Distinct().Count() > 1, "each spawn draws its own factor");
+    }
+
     [Fact]
     public void The_shell_flies_an_arc_two_above_its_start_and_ends_on_its_target()
     {
@@ -68,6 +114,29 @@ public class SpecialTests
         Assert.Equal(expected, throws.Count);
         for (int i = 1; i < throws.Count; i++) Assert.InRange(throws[i] - throws[i - 1], 0.5f - 2f / 60f, 0.5f + 2f / 60f);
         Assert.InRange(Time.time - start, 4f, 4.1f);
+    }
+
+    [Fact]
+    public void A_reset_before_the_last_throw_runs_the_clock_again_and_the_next_volley_waits_for_it()
+    {
+        using var f = new EnemyFight();
+        var e = f.Make<enemy_eme>("eme", f.Ahead(3f), Hard(10, 0.2f, 0.2f, 4, 4, 0.5f), route: new List<BornSet> { Goal(f.Ahead(2f)) });
+        var starts = new List<float>();
+        var throws = new List<float>();
+        bool armed = true;
+        float resetAt = -1f;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (armed && !e.canResetShoot) starts.Add(Time.time);
+            if (!armed && e.canResetShoot && resetAt < 0f) resetAt = Time.time;
+            armed = e.canResetShoot;
+            if (e.aniState.AniCall != null) { e.aniState.Call(); e.aniState.AniCall = null; throws.Add(Time.time); }
+            return starts.Count >= 2;
+        }, 10f));
+        Assert.InRange(resetAt - starts[0], 0.2f, 0.25f);
+        Assert.True(throws.Count(t => t > resetAt && t < starts[1]) >= 2, "throws go on after the reset");
+        Assert.InRange(starts[1] - resetAt, e.attackTimer - 0.02f, e.attackTimer + 0.05f);
+        Assert.True(starts[1] < starts[0] + 1.5f, "the next volley began before the last throw of the first");
     }
 
     [Fact]

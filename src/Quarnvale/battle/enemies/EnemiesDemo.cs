@@ -6,26 +6,29 @@ namespace Quarnvale;
 /// <summary>
 /// Demo scenes of the enemy kinds: "Enemies" plays the second map (where every kind and a boss fight) with
 /// a player that picks off the enemies at each point one by one after letting them attack for a while;
-/// "EnemiesLose" plays it with a player that never shoots; "EnemiesLineup" shows every kind side by side.
+/// "EnemiesLose" plays it with a player that never shoots; "EnemiesStand" plays the first stand level; "EnemiesLineup" shows every kind side by side.
 /// </summary>
 public static class EnemiesDemo
 {
     public const string Name = "Enemies";
     public const string LoseName = "EnemiesLose";
     public const string LineupName = "EnemiesLineup";
+    public const string StandName = "EnemiesStand";
     public const int DemoMap = 1;
 
-    public static void Build() => Battle(true);
-    public static void BuildLose() => Battle(false);
+    public static void Build() => Battle(true, AllLevelKind.run);
+    public static void BuildLose() => Battle(false, AllLevelKind.run);
+    public static void BuildStand() => Battle(true, AllLevelKind.stand);
 
-    private static void Battle(bool shoots)
+    private static void Battle(bool shoots, AllLevelKind kind)
     {
         var gs = GameSet.instance;
         if (!gs.IsLoaded) gs.SetGameConfig();
-        gs.mapIndex = DemoMap;
-        gs.levelKind = AllLevelKind.run;
+        bool stand = kind == AllLevelKind.stand;
+        gs.mapIndex = stand ? 0 : DemoMap;
+        gs.levelKind = kind;
         gs.NeedTeach = false;
-        gs.nowMapConfig = gs.matter.mapConfigs[DemoMap];
+        gs.nowMapConfig = stand ? gs.matter.mapConfigsZombie[0] : gs.matter.mapConfigs[DemoMap];
         BattleScene.Build();
         new GameObject("EnemiesDemoDriver").AddComponent<EnemiesDemoDriver>().shoots = shoots;
     }

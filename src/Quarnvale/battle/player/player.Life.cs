@@ -27,7 +27,9 @@ public partial class player
     {
         if (NoHit || isUnderCover) return;
         float r = Rng.Range(0f, 1f);
-        if (r < gs.skillData.MissPr + gs.chooseData.MissPr || Die) return;
+        float dodge = gs.skillData.MissPr + gs.chooseData.MissPr;
+        // The draw can land on 1 exactly, which a plain "r < dodge" would let through a certain dodge.
+        if (r < dodge || dodge >= 1f || Die) return;
 
         var manager = gm;
         HurtFlash(manager);

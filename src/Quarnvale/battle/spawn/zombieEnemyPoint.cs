@@ -6,7 +6,7 @@ namespace Quarnvale;
 /// <summary>
 /// The spawner of a stand level's one point: counted waves of random enemies, one every 0.5 s, and extra
 /// enemies 0.5 s into the first wave. Coins are paid whenever the live set empties; once a wave is fully
-/// made a check runs every second, and <see cref="Next"/> follows 1 s after the check that finds it empty.
+/// made it is checked at once and then every second, and <see cref="Next"/> follows 1 s after the check that finds it empty.
 /// </summary>
 public class zombieEnemyPoint : enemyPoint_father
 {
@@ -34,7 +34,8 @@ public class zombieEnemyPoint : enemyPoint_father
             ExtendFun.DelayDoSecond(this, 0.5f, SetAlwaysHereEnemy);
             dieIndex = n + alwaysHereConfig.Count;
         }
-        else dieIndex = n;
+        // An empty first wave moves on before its extra enemies are dead: they still count until they die.
+        else dieIndex = n + allEnemyMap.Count;
         ShowLeft();
         allNeed = n;
         index = 0;
@@ -59,17 +60,18 @@ public class zombieEnemyPoint : enemyPoint_father
     public override void StartBorn()
     {
         if (index < allNeed) { StartCoroutine(BornEnemy()); return; }
+        // The made wave is tested now and then once a second; Next follows 1 s after the test that finds it empty.
         int w = wave;
+        if (allEnemyMap.Count == 0)
+        {
+            if (nextForWave == w) return;
+            nextForWave = w;
+            Invoke(nameof(Next), 1f);
+            return;
+        }
         ExtendFun.DelayDoSecond(this, 1f, () =>
         {
-            if (w != wave) return;
-            if (allEnemyMap.Count == 0)
-            {
-                if (nextForWave == w) return;
-                nextForWave = w;
-                Invoke(nameof(Next), 1f);
-            }
-            else StartBorn();
+            if (w == wave) StartBorn();
         });
     }
 
