@@ -17,7 +17,7 @@ public static class HeadlessBattleRun
 
     public static void Speed(BenchOptions o, FigureSet figures)
     {
-        foreach (var name in BenchScenarios.Headless)
+        foreach (var name in BenchScenarios.HeadlessFor(o))
         {
             // Untimed battles first (at least a second of wall time), so the timed ones run on fully compiled code.
             var warm = Stopwatch.StartNew();
@@ -81,7 +81,7 @@ public static class HeadlessBattleRun
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();
-        var scenario = BenchScenarios.Create(BenchScenarios.Busy);
+        var scenario = BenchScenarios.Create(BenchScenarios.BusyFor(o));
         scenario.Setup();
         // Warm-up: a steady battle, then long enough that every pool and cache is touched and the code fully compiled.
         while (!scenario.IsSteady && host.ElapsedUnscaled < 60f) { scenario.Frame(); host.RunFrame(); }
