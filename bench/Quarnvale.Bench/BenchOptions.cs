@@ -7,6 +7,8 @@ public sealed class BenchOptions
     /// <summary>Measurement names to run (empty: all).</summary>
     public readonly List<string> Only = new();
     public bool Quick;
+    /// <summary>Measure the engine-only stand-in battles instead of the real one (to compare engine and game work).</summary>
+    public bool StandIn;
     /// <summary>Where the battle run leaves a PNG of its last frame (to see what was measured).</summary>
     public string ScreenshotPath;
     /// <summary>Internal: this process is a child run of one windowed measurement.</summary>
@@ -27,6 +29,7 @@ public sealed class BenchOptions
                          rendered, headless, alloc, boot, save, memory
           --quick        short run (a few seconds per measurement) to check the harness works
           --screenshot F write a PNG of the rendered battle's last frame to F
+          --stand-in     measure the engine-only stand-in battles instead of the real one (for comparison)
           --help         show this text
         Window measurements (rendered, memory, boot) need a display: run under Xvfb where there is none.
         """;
@@ -62,6 +65,7 @@ public sealed class BenchOptions
                         }
                         break;
                     case "--quick": o.Quick = true; break;
+                    case "--stand-in": o.StandIn = true; break;
                     case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
                     case "--child": o.Child = Next(); break;
                     case "--child-result": o.ChildResult = Next(); break;

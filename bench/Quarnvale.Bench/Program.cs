@@ -75,7 +75,7 @@ public static class Program
         for (int i = 0; i < o.RenderSegments; i++)
         {
             Console.Error.WriteLine($"[bench] rendered battle ({i + 1}/{o.RenderSegments})…");
-            var args = new List<string>(common) { "--scenario", BenchScenarios.Busy };
+            var args = new List<string>(common) { "--scenario", BenchScenarios.BusyFor(o) };
             if (o.ScreenshotPath != null && i == o.RenderSegments - 1) args.AddRange(new[] { "--screenshot", o.ScreenshotPath });
             var b = ChildRun.Run(RenderedBattleRun.Child, args, timeout, figures);
             if (b == null) break;

@@ -17,7 +17,7 @@ public static class HeadlessBattleRun
 
     public static void Speed(BenchOptions o, FigureSet figures)
     {
-        foreach (var name in BenchScenarios.Headless)
+        foreach (var name in BenchScenarios.HeadlessFor(o))
         {
             // Untimed battles first (at least a second of wall time), so the timed ones run on fully compiled code.
             var warm = Stopwatch.StartNew();
@@ -81,7 +81,7 @@ public static class HeadlessBattleRun
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();
-        var scenario = BenchScenarios.Create(BenchScenarios.Busy);
+        var scenario = BenchScenarios.Create(BenchScenarios.BusyFor(o));
         scenario.Setup();
         // Warm-up: a steady battle, then long enough that every pool and cache is touched and the code fully compiled.
         while (!scenario.IsSteady && host.ElapsedUnscaled < 60f) { scenario.Frame(); host.RunFrame(); }
@@ -90,6 +90,8 @@ public static class HeadlessBattleRun
 
         var sampler = new FrameSampler();
         int frames = (int)(o.SteadySeconds / host.Step);
+        using var types = AllocationTypes.Enabled ? new AllocationTypes() : null;
+        if (types != null) types.counting = true;
         sampler.Begin();
         for (int i = 0; i < frames; i++)
         {
@@ -98,6 +100,7 @@ public static class HeadlessBattleRun
             sampler.Tick();
         }
         sampler.End();
+        if (types != null) { types.counting = false; types.Print(); }
         double playMinutes = frames * host.Step / 60.0;
         if (ScriptedFinger.Trace) Console.Error.WriteLine($"[bench] physics world: {PhysicsCounts()}");
         string sc = scenario.Name;

@@ -28,8 +28,12 @@ public static class BenchScenarios
     public const string Busy = "busy";
     /// <summary>The headless battles: the first map's run level and a stand map.</summary>
     public static readonly string[] Headless = { "map1-run", "stand1" };
-    /// <summary>The engine-only stand-in of the busy battle, for comparison.</summary>
+    /// <summary>The engine-only stand-ins of the same three, measured with --stand-in for comparison.</summary>
     public const string StandInBusy = "stand-in-busy";
+    public static readonly string[] StandInHeadless = { "stand-in-map1", "stand-in-stand" };
+
+    public static string BusyFor(BenchOptions o) => o.StandIn ? StandInBusy : Busy;
+    public static string[] HeadlessFor(BenchOptions o) => o.StandIn ? StandInHeadless : Headless;
 
     public static IBenchScenario Create(string name) => name switch
     {

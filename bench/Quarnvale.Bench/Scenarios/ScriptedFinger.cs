@@ -35,6 +35,7 @@ public sealed class ScriptedFinger
         }
         else if (!want && down) down = false;
         // While the lean-out turn runs it already faces the nearest enemy; a drag would cut it short.
+        WatchProgress(target);
         if (down && !p.isLookAt && !AimAt(p, target))
         {
             // The finger ran into the screen's edge (or the look's pitch limit): lift it, and the next press
@@ -71,7 +72,25 @@ public sealed class ScriptedFinger
 
     private int stuckFrames;
 
-    private static Vector3 HeadOf(enemy e) => e.LookAtNode != null ? e.LookAtNode.position : e.transform.position;
+    private Vector3 HeadOf(enemy e) =>
+        (e.LookAtNode != null ? e.LookAtNode.position : e.transform.position) + new Vector3(0f, Lifts[lift], 0f);
+
+    /// <summary>Heights over the aim point tried in turn when the shots stop hurting (cover in the bullets' way).</summary>
+    private static readonly float[] Lifts = { 0f, 0.3f, -0.35f, 0.55f, -0.6f };
+    private int lift;
+    private enemy watched;
+    private float watchedLife, unhurtSince;
+
+    /// <summary>A target that takes no damage for two seconds of fire is aimed at another height.</summary>
+    private void WatchProgress(enemy target)
+    {
+        if (target != watched || target == null) { watched = target; lift = 0; watchedLife = target != null ? target.life : 0f; unhurtSince = Time.time; return; }
+        if (target.life < watchedLife) { watchedLife = target.life; unhurtSince = Time.time; return; }
+        if (!down) { unhurtSince = Time.time; return; }
+        if (Time.time - unhurtSince < 2f) return;
+        lift = (lift + 1) % Lifts.Length;
+        unhurtSince = Time.time;
+    }
 
     private void Report(player p, GameManager gm, enemy target)
     {
@@ -80,6 +99,6 @@ public sealed class ScriptedFinger
         var to = HeadOf(target) - cam.position;
         float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), cam.forward), -1f, 1f)) * 180f / MathF.PI;
         Console.Error.WriteLine($"[finger] t={Time.time:0.0} off={off:0.0}° ray={p.AimRay(out _)} ready={p.shootReady} " +
-                                $"touch={gm.touchOn} pointer={pointer} distance={to.Length():0.0}");
+                                $"touch={gm.touchOn} pointer={pointer} distance={to.Length():0.0} target={target.GetType().Name} life={target.life:0}/{target.maxLife:0} hit={(p.AimRay(out var hp) ? hp.ToString() : "-")} head={HeadOf(target)}");
     }
 }

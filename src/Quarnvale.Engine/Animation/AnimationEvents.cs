@@ -45,6 +45,28 @@ internal static class AnimationEvents
         return methods.FirstOrDefault(m => m.GetParameters().Length == 0) ?? methods[0];
     }
 
+    /// <summary>Whether any event falls in the window: most frames none does, and they need no copy of the list.</summary>
+    private static bool AnyBetween(IReadOnlyList<AnimationEvent> list, float len, bool looping, float from, float to, bool includeStart)
+    {
+        if (looping && len > 0f && to - from >= len) return true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float t = list[i].time;
+            if (!looping || len <= 0f)
+            {
+                if ((t > from || (includeStart && t >= from)) && t <= to) return true;
+                continue;
+            }
+            int first = (int)MathF.Floor(from / len), last = (int)MathF.Floor(to / len);
+            for (int cycle = first; cycle <= last; cycle++)
+            {
+                float at = cycle * len + t;
+                if ((at > from || (includeStart && at >= from)) && at <= to && !(cycle > first && t >= len)) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Events between two playback times (seconds, not wrapped); loops repeat their events each cycle.</summary>
     public static void Between(GameObject target, AnimationClip clip, float from, float to, bool includeStart)
     {
@@ -52,6 +74,8 @@ internal static class AnimationEvents
         var list = clip.EventList;
         if (list.Count == 0) return;
         float len = clip.length;
+        if (!AnyBetween(list, len, clip.isLooping, from, to, includeStart)) return;
+        // A copy from here: a handler may change the clip's events.
         if (!clip.isLooping || len <= 0f)
         {
             foreach (var e in list.ToArray())

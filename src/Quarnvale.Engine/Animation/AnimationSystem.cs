@@ -20,20 +20,30 @@ internal sealed class AnimationSystem : EngineSystem
     public static void Register(Animation a) { Ensure(); if (!players.Contains(a)) players.Add(a); }
     public static void Unregister(Animation a) => players.Remove(a);
 
+    // Copies of the lists to step over (a step may add or remove animators), reused so a frame allocates nothing.
+    private readonly List<Animator> animatorScratch = new();
+    private readonly List<Animation> playerScratch = new();
+
     public override void AfterUpdate()
     {
-        foreach (var a in animators.ToArray())
+        animatorScratch.Clear();
+        animatorScratch.AddRange(animators);
+        foreach (var a in animatorScratch)
         {
             if (!EngineObject.IsAlive(a) || !a.isActiveAndEnabled) continue;
             try { a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime); }
             catch (Exception e) { Log.Error($"Animator on '{a.gameObject.name}' failed: {e}"); }
         }
-        foreach (var p in players.ToArray())
+        playerScratch.Clear();
+        playerScratch.AddRange(players);
+        foreach (var p in playerScratch)
         {
             if (!EngineObject.IsAlive(p) || !p.isActiveAndEnabled) continue;
             try { p.Step(Time.deltaTime); }
             catch (Exception e) { Log.Error($"Animation on '{p.gameObject.name}' failed: {e}"); }
         }
+        animatorScratch.Clear();
+        playerScratch.Clear();
     }
 
     public override void OnReset() { animators.Clear(); players.Clear(); }

@@ -193,7 +193,7 @@ public sealed class Animator : Component
             if (target == null || (fromAny && target == current.state)) continue;
             if (t.hasExitTime && current.Normalized < t.exitTime) continue;
             if (!t.hasExitTime && t.conditions.Count == 0 && !fromAny) continue;
-            if (!t.conditions.All(Holds)) continue;
+            if (!AllHold(t.conditions)) continue;
             foreach (var c in t.conditions)
                 if (values.TryGetValue(c.parameter, out var v) && v.type == AnimatorControllerParameterType.Trigger)
                     values[c.parameter] = (v.type, 0f);
@@ -202,6 +202,13 @@ public sealed class Animator : Component
             else StartFade(target, seconds, 0f);
             return;
         }
+    }
+
+    private bool AllHold(List<AnimatorCondition> conditions)
+    {
+        foreach (var c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

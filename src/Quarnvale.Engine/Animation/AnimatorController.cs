@@ -68,7 +68,10 @@ public class RuntimeAnimatorController
     {
         if (stateName == null) return null;
         if (stateName.StartsWith("Base Layer.", StringComparison.Ordinal)) stateName = stateName["Base Layer.".Length..];
-        return states.FirstOrDefault(s => s.name == stateName);
+        // Looked up every frame by every animator: a plain loop, no delegate.
+        foreach (var s in states)
+            if (s.name == stateName) return s;
+        return null;
     }
 
     /// <summary>The first clip whose name contains <paramref name="part"/> ("take_out_weapon@" finds "take_out_weapon@rifle").</summary>

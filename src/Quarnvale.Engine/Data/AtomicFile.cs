@@ -6,18 +6,20 @@ public static class AtomicFile
     /// <summary>Test hook: called between steps of a write; throwing from it simulates a crash at that step.</summary>
     internal static Action<string> FaultInjector;
 
-    public static void WriteAllText(string path, string content)
+    public static void WriteAllText(string path, string content) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(content));
+
+    /// <summary>The same for bytes already encoded: temporary file, flushed to disk, renamed over the old one.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        var bytes = System.Text.Encoding.UTF8.GetBytes(content);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             int half = bytes.Length / 2;
-            fs.Write(bytes, 0, half);
+            fs.Write(bytes[..half]);
             FaultInjector?.Invoke("half-written");
-            fs.Write(bytes, half, bytes.Length - half);
+            fs.Write(bytes[half..]);
             fs.Flush(flushToDisk: true);
         }
         FaultInjector?.Invoke("before-rename");

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quarnvale.Engine;
@@ -10,6 +12,10 @@ namespace Quarnvale.Engine;
 public static class PlayerPrefs
 {
     private static Dictionary<string, JsonElement> values;
+    private static readonly Dictionary<string, object> written = new();
+    private static readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    /// <summary>Quotes inside a value (the save record is JSON text) are written as \" rather than \u0022; the file reads the same.</summary>
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static string filePath;
     /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
     private static bool fileBlocked;
@@ -21,6 +27,7 @@ public static class PlayerPrefs
     {
         filePath = path;
         values = null;
+        written.Clear();
         fileBlocked = false;
     }
 
@@ -57,34 +64,45 @@ public static class PlayerPrefs
         }
     }
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static bool HasKey(string key) => Values.ContainsKey(key) || written.ContainsKey(key);
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : defaultValue;
-
-    public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
-
-    public static void SetString(string key, string value)
+    public static string GetString(string key, string defaultValue = "")
     {
-        Values[key] = JsonSerializer.SerializeToElement(value ?? "");
-        Save();
+        if (written.TryGetValue(key, out var w)) return w as string ?? defaultValue;
+        return Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : defaultValue;
     }
 
-    public static void SetInt(string key, int value)
+    public static int GetInt(string key, int defaultValue = 0)
     {
-        Values[key] = JsonSerializer.SerializeToElement(value);
+        if (written.TryGetValue(key, out var w)) return w is int n ? n : defaultValue;
+        return Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+    }
+
+    public static void SetString(string key, string value) => Put(key, value ?? "");
+
+    public static void SetInt(string key, int value) => Put(key, value);
+
+    /// <summary>
+    /// Values set this run are kept as they are (a string or an int) in <see cref="written"/>, in place of the
+    /// file's element for the key: a large value (the save record) is escaped once, when the file is written.
+    /// </summary>
+    private static void Put(string key, object value)
+    {
+        Values.Remove(key);
+        written[key] = value;
         Save();
     }
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) Save();
+        bool had = Values.Remove(key) | written.Remove(key);
+        if (had) Save();
     }
 
     public static void DeleteAll()
     {
         Values.Clear();
+        written.Clear();
         Save();
     }
 
@@ -97,6 +115,26 @@ public static class PlayerPrefs
         return name;
     }
 
+    /// <summary>The file's JSON object: the values read from the file, then those set this run.</summary>
+    private static ReadOnlySpan<byte> Serialize()
+    {
+        buffer.Clear();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            foreach (var (key, element) in Values)
+            {
+                w.WritePropertyName(key);
+                element.WriteTo(w);
+            }
+            foreach (var (key, value) in written)
+                if (value is int n) w.WriteNumber(key, n);
+                else w.WriteString(key, value as string ?? "");
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan;
+    }
+
     public static void Save()
     {
         if (fileBlocked)
@@ -106,7 +144,7 @@ public static class PlayerPrefs
         }
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(Values));
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
         }
         catch (Exception e)
         {

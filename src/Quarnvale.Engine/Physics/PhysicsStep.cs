@@ -75,8 +75,9 @@ internal sealed class PhysicsStep : EngineSystem
     {
         foreach (var s in states) spare.Push(s);
         states.Clear(); byBody.Clear(); world.Clear(); worldTriggers.Clear(); bodyOf.Clear(); joined.Clear();
-        foreach (var c in PhysicsWorld.Colliders())
+        foreach (var c in PhysicsWorld.AllColliders)
         {
+            if (!c.InWorld) continue;
             var entry = (c, c.ComputeBounds());
             world.Add(entry);
             if (c.isTrigger) worldTriggers.Add(entry);
@@ -380,19 +381,24 @@ internal sealed class PhysicsStep : EngineSystem
     {
         (touching, touchingNow) = (touchingNow, touching);
         foreach (var (self, data) in collisionEvents) Send(self, c => c.OnCollisionEnter(data));
+        // The callbacks are made in helpers: a lambda here would allocate its capture for every overlap, every step.
         foreach (var (key, pair) in overlaps)
-            if (!overlapsNow.ContainsKey(key))
-            {
-                Send(pair.a, c => c.OnTriggerExit(pair.b));
-                Send(pair.b, c => c.OnTriggerExit(pair.a));
-            }
+            if (!overlapsNow.ContainsKey(key)) TriggerExit(pair.a, pair.b);
         foreach (var (key, pair) in overlapsNow)
-            if (!overlaps.ContainsKey(key))
-            {
-                Send(pair.a, c => c.OnTriggerEnter(pair.b));
-                Send(pair.b, c => c.OnTriggerEnter(pair.a));
-            }
+            if (!overlaps.ContainsKey(key)) TriggerEnter(pair.a, pair.b);
         (overlaps, overlapsNow) = (overlapsNow, overlaps);
+    }
+
+    private static void TriggerExit(Collider a, Collider b)
+    {
+        Send(a, c => c.OnTriggerExit(b));
+        Send(b, c => c.OnTriggerExit(a));
+    }
+
+    private static void TriggerEnter(Collider a, Collider b)
+    {
+        Send(a, c => c.OnTriggerEnter(b));
+        Send(b, c => c.OnTriggerEnter(a));
     }
 
     /// <summary>Tells the components of the collider's object, and of its body's object when that is another one.</summary>

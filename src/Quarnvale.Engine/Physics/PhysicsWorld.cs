@@ -47,6 +47,8 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>Every registered collider, also those out of the world now (check <see cref="Collider.InWorld"/>); no enumerator to allocate.</summary>
+    public static List<Collider> AllColliders => colliders;
     public static List<Rigidbody> Bodies => bodies;
     public static List<DistanceJoint> Joints => joints;
 
