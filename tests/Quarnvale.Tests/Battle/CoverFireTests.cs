@@ -64,6 +64,24 @@ public class CoverFireTests
     }
 
     [Fact]
+    public void The_gun_ducks_into_cover_with_the_view_and_comes_back_up_when_leaning_out()
+    {
+        var (w, gm, p) = AtFirstPoint(auto: true);
+        using var world = w;
+        Assert.True(p.isUnderCover);
+        var hidden = p.camNode.localPosition;
+        Assert.NotEqual(p.onPoint.localPosition, hidden);
+        var expected = new Vector3(0f, 1.5f, 0f) + hidden - p.onPoint.localPosition;
+        Assert.True(Vector3.Distance(expected, p.GunNode.localPosition) < 0.01f, $"gun at {p.GunNode.localPosition}, view moved to {hidden}");
+
+        gm.TouchOnOff(true);
+        w.Host.RunSeconds(0.8f);
+        Assert.False(p.isUnderCover);
+        Assert.True(Vector3.Distance(p.onPoint.localPosition, p.camNode.localPosition) < 0.001f);
+        Assert.True(Vector3.Distance(new Vector3(p.GunNodeX, p.GunNodeY, 0f), p.GunNode.localPosition) < 0.01f, $"gun at {p.GunNode.localPosition}");
+    }
+
+    [Fact]
     public void Manual_fire_needs_something_on_the_aim_layer_under_the_crosshair()
     {
         var (w, gm, p) = AtFirstPoint(auto: false);

@@ -97,7 +97,17 @@ public partial class player
         float a = id.Contains("Gun_Sniper") || id.Contains("Gun_Barrett") || id.Contains("Gun_M76") ? 1f : 0.2f;
         GunNodeX = Mathf.Lerp(GunNodeX, 0f, a);
         GunNodeY = Mathf.Lerp(GunNodeY, 1.5f, a);
-        if (GunNode != null) GunNode.localPosition = Vector3.Lerp(GunNode.localPosition, new Vector3(GunNodeX, GunNodeY, 0f), a);
+        if (GunNode != null) GunNode.localPosition = Vector3.Lerp(GunNode.localPosition, new Vector3(GunNodeX, GunNodeY, 0f) + CamNodeShift(), a);
+    }
+
+    /// <summary>
+    /// How far the camera holder has moved from its resting eye point (ducking into cover, leaning out),
+    /// so the gun moves with the view instead of hanging where the eye used to be.
+    /// </summary>
+    private Vector3 CamNodeShift()
+    {
+        if (camNode == null || onPoint == null) return Vector3.Zero;
+        return camNode.localPosition - onPoint.localPosition;
     }
 
     /// <summary>Shakes the player; when the shake ends the cover position is put back.</summary>
