@@ -96,6 +96,8 @@ public class ManagerFlowTests
         Assert.Equal(0f, GameManager.Wrap180(e1.X - e0.X), 2);
         Assert.Equal(0f, GameManager.Wrap180(e1.Y - e0.Y), 2);
         Assert.False(p.shootReady);
+        // Fire is held: a shot's kick moves the look's base on purpose, and the view looks straight at the enemy.
+        p.canShoot = false;
         w.Host.RunSeconds(0.25f);
         Assert.True(p.shootReady);
         Assert.True(Vector3.Distance(p.targetPoint.onPoint.position, p.transform.position) < 0.05f);
