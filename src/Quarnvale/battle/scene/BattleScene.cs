@@ -100,8 +100,8 @@ public static class BattleScene
         gm.SetBtn = BattleUI.Button(ui, "pause", "II", Panel, new Vector2(480, 880), new Vector2(90, 90), gm.StopGame).transform;
 
         // Bottom: life and power, the gun slots, the buttons.
-        gm.playerLife = BattleUI.Bar(ui, "life", new Color(0, 0, 0, 0.5f), new Color(0.85f, 0.2f, 0.2f), new Vector2(-250, -800), new Vector2(440, 34));
-        gm.playerPower = BattleUI.Bar(ui, "power", new Color(0, 0, 0, 0.5f), new Color(0.3f, 0.7f, 1f), new Vector2(-250, -850), new Vector2(440, 24));
+        gm.playerLife = BattleUI.Bar(ui, "life", new Color(0, 0, 0, 0.5f), new Color(0.85f, 0.2f, 0.2f), new Vector2(-250, -745), new Vector2(440, 34));
+        gm.playerPower = BattleUI.Bar(ui, "power", new Color(0, 0, 0, 0.5f), new Color(0.3f, 0.7f, 1f), new Vector2(-250, -785), new Vector2(440, 24));
         gm.PlayerSkillBar = gm.playerPower.transform;
         gm.skillBtn = BattleUI.Button(ui, "skill", "SKILL", new Color(0.2f, 0.4f, 0.8f, 0.85f), new Vector2(400, -560), new Vector2(200, 110), gm.PlayerUseSkill);
         gm.skillCanUse = Hidden(BattleUI.Box(gm.skillBtn.transform, "ready", new Color(1, 1, 0.4f, 0.6f), Vector2.Zero, new Vector2(210, 120))).transform;
@@ -110,8 +110,8 @@ public static class BattleScene
         var auto = BattleUI.Button(ui, "auto", "", Panel, new Vector2(-400, -420), new Vector2(200, 100), gm.SetAuto);
         gm.autoShootOn = BattleUI.Label(auto.transform, "on", "AUTO ON", 34, Vector2.Zero, new Vector2(200, 100)).transform;
         gm.autoShootOff = BattleUI.Label(auto.transform, "off", "AUTO OFF", 34, Vector2.Zero, new Vector2(200, 100)).transform;
-        gm.mainGunUI = GunSlot(ui, "mainGun", new Vector2(-150, -910), gm.ChangeGunMain, out gm.canUseIndexMain);
-        gm.secGunUI = GunSlot(ui, "secGun", new Vector2(150, -910), gm.ChangeGunSec, out gm.canUseIndexSec);
+        gm.mainGunUI = GunSlot(ui, "mainGun", new Vector2(-150, -895), gm.ChangeGunMain, out gm.canUseIndexMain);
+        gm.secGunUI = GunSlot(ui, "secGun", new Vector2(150, -895), gm.ChangeGunSec, out gm.canUseIndexSec);
         gm.hurtIma = Hidden(BattleUI.Box(ui, "hurt", new Color(1f, 0f, 0f, 0.25f), Vector2.Zero, new Vector2(1080, 1920)));
         gm.breathRed = Hidden(BattleUI.Box(ui, "breathRed", new Color(0.6f, 0f, 0f, 0.2f), Vector2.Zero, new Vector2(1080, 1920))).transform;
 
@@ -128,10 +128,11 @@ public static class BattleScene
         var t = slot.takeOnBtn.transform;
         slot.gunDesc = BattleUI.Node(t, "gunDesc", Vector2.Zero, new Vector2(280, 110)).gameObject;
         slot.head = BattleUI.Box(slot.gunDesc.transform, "head", new Color(0.8f, 0.8f, 0.8f), new Vector2(-80, 0), new Vector2(90, 60));
-        slot.ammo = BattleUI.Label(slot.gunDesc.transform, "ammo", "", 40, new Vector2(40, 0), new Vector2(90, 60), TextAnchor.MiddleRight);
-        slot.ammoMax = BattleUI.Label(slot.gunDesc.transform, "ammoMax", "", 30, new Vector2(100, -6), new Vector2(80, 50), TextAnchor.MiddleLeft);
+        slot.ammo = BattleUI.Label(slot.gunDesc.transform, "ammo", "", 40, new Vector2(15, 0), new Vector2(90, 60), TextAnchor.MiddleRight);
+        slot.ammoMax = BattleUI.Label(slot.gunDesc.transform, "ammoMax", "", 30, new Vector2(100, -6), new Vector2(70, 50), TextAnchor.MiddleLeft);
         slot.usingNode = Hidden(BattleUI.Box(t, "using", new Color(1f, 0.8f, 0.2f, 0.8f), new Vector2(0, -60), new Vector2(280, 8))).gameObject;
-        slot.dontHave = BattleUI.Label(t, "dontHave", "—", 40, Vector2.Zero, new Vector2(280, 110)).gameObject;
+        // Shown only while the slot is empty; a slot with a gun never shows it.
+        slot.dontHave = Hidden(BattleUI.Label(t, "dontHave", "—", 40, Vector2.Zero, new Vector2(280, 110))).gameObject;
         countdown = BattleUI.Label(t, "countdown", "", 30, new Vector2(0, 70), new Vector2(280, 40));
         return slot;
     }
