@@ -54,42 +54,12 @@ public static class EnemyModels
         body.transform.SetParent(root.transform, false);
         var skin = new Color(0.62f, 0.7f, 0.5f);
         var legs = new Color(0.25f, 0.25f, 0.3f);
-        Rigidbody Bone(PrimitiveType kind, string name, Vector3 local, Vector3 scale, Color color)
-        {
-            var go = GunModels.Part(kind, name, body.transform, local, scale, color);
-            switch (kind)
-            {
-                case PrimitiveType.Sphere: go.AddComponent<SphereCollider>(); break;
-                case PrimitiveType.Capsule: go.AddComponent<CapsuleCollider>(); break;
-                default: go.AddComponent<BoxCollider>(); break;
-            }
-            go.tag = "enemy";
-            go.layer = player.AimLayer;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.isKinematic = true;
-            rb.mass = 0.5f;
-            return rb;
-        }
-        var hips = Bone(PrimitiveType.Cube, "Hips", new Vector3(0, 0.95f, 0), new Vector3(0.5f, 0.3f, 0.3f), cloth);
-        var chest = Bone(PrimitiveType.Cube, "Chest", new Vector3(0, 1.4f, 0), new Vector3(0.6f, 0.55f, 0.32f), cloth);
-        var head = Bone(PrimitiveType.Sphere, "Head", new Vector3(0, 1.92f, 0), new Vector3(0.4f, 0.4f, 0.4f), skin);
-        var legL = Bone(PrimitiveType.Capsule, "LegL", new Vector3(-0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), legs);
-        var legR = Bone(PrimitiveType.Capsule, "LegR", new Vector3(0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), legs);
-        var armL = Bone(PrimitiveType.Capsule, "ArmL", new Vector3(-0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), skin);
-        var armR = Bone(PrimitiveType.Capsule, "ArmR", new Vector3(0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), skin);
-        void Join(Rigidbody a, Rigidbody b) => a.gameObject.AddComponent<DistanceJoint>().connectedBody = b;
-        Join(chest, hips); Join(head, chest); Join(legL, hips); Join(legR, hips); Join(armL, chest); Join(armR, chest);
+        EnemyBones.Humanoid(body.transform, 1f, 1f, cloth, cloth, skin, legs);
 
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = Moves();
 
-        var hit = new GameObject(enemy.HitColliderName);
-        hit.transform.SetParent(root.transform, false);
-        var trigger = hit.AddComponent<CapsuleCollider>();
-        trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 1f, 0f);
-        trigger.height = 2f;
-        trigger.radius = 0.4f;
+        EnemyBones.HitTrigger(root, 1f, 1f);
 
         var e = root.AddComponent<enemy_Target>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));

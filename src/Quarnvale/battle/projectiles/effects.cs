@@ -2,61 +2,66 @@ using Quarnvale.Engine;
 
 namespace Quarnvale;
 
-/// <summary>An impact effect: plays while shown, then returns itself to the effect pool after <see cref="despawnTimer"/> s.</summary>
-public class ImpactScript : Component
+/// <summary>
+/// Contract of a pooled one-shot piece (impact, death effect, casing): each time it is shown it restarts its
+/// <see cref="despawnTimer"/>; when that ends it goes back to its pool through <see cref="ReturnTo"/>, or
+/// just hides when no battle pool is there.
+/// </summary>
+public abstract class PooledOneShot : Component
 {
-    public float despawnTimer = 1f;
-    public AudioClip[] impactSounds = new AudioClip[0];
     public int id;
+    public float despawnTimer = 1f;
 
     public override void OnEnable()
     {
         CancelInvoke();
         Invoke(nameof(DespawnTimer), despawnTimer);
-        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.Play();
     }
 
     public void DespawnTimer()
     {
         var pool = GameSet.instance.gameManager != null ? GameSet.instance.gameManager.bulletPool : null;
-        if (pool != null) pool.Release_Eff(this);
+        if (pool != null) ReturnTo(pool);
         else gameObject.SetActive(false);
+    }
+
+    protected abstract void ReturnTo(bulletPool pool);
+}
+
+/// <summary>A pooled effect whose particle systems all play each time it is shown.</summary>
+public abstract class PooledParticleEffect : PooledOneShot
+{
+    public AudioClip[] impactSounds = new AudioClip[0];
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.Play();
     }
 }
 
-/// <summary>A death effect: returns itself to the death-effect pool after <see cref="despawnTimer"/> s.</summary>
-public class zombieDieEff : Component
+/// <summary>An impact effect: plays while shown, then returns itself to the effect pool after <see cref="PooledOneShot.despawnTimer"/> s.</summary>
+public class ImpactScript : PooledParticleEffect
 {
-    public float despawnTimer = 1f;
-    public AudioClip[] impactSounds = new AudioClip[0];
-    public int id;
+    protected override void ReturnTo(bulletPool pool) => pool.Release_Eff(this);
+}
 
-    public override void OnEnable()
-    {
-        CancelInvoke();
-        Invoke(nameof(DespawnTimer), despawnTimer);
-        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.Play();
-    }
-
-    public void DespawnTimer()
-    {
-        var pool = GameSet.instance.gameManager != null ? GameSet.instance.gameManager.bulletPool : null;
-        if (pool != null) pool.Release_ZombieDie(this);
-        else gameObject.SetActive(false);
-    }
+/// <summary>A death effect: returns itself to the death-effect pool after <see cref="PooledOneShot.despawnTimer"/> s.</summary>
+public class zombieDieEff : PooledParticleEffect
+{
+    protected override void ReturnTo(bulletPool pool) => pool.Release_ZombieDie(this);
 }
 
 /// <summary>A spent casing: flung aside from the ejection point, back to the casing pool when its timer ends.</summary>
-public class casing : Component
+public class casing : PooledOneShot
 {
-    public int id;
-    public float despawnTimer = 1.5f;
     public float ejectSpeed = 2f;
+
+    public casing() { despawnTimer = 1.5f; }
 
     public override void OnEnable()
     {
-        CancelInvoke();
-        Invoke(nameof(DespawnTimer), despawnTimer);
+        base.OnEnable();
         var rb = GetComponent<Rigidbody>();
         if (rb != null)
         {
@@ -65,12 +70,7 @@ public class casing : Component
         }
     }
 
-    public void DespawnTimer()
-    {
-        var pool = GameSet.instance.gameManager != null ? GameSet.instance.gameManager.bulletPool : null;
-        if (pool != null) pool.Release_Casing(this);
-        else gameObject.SetActive(false);
-    }
+    protected override void ReturnTo(bulletPool pool) => pool.Release_Casing(this);
 }
 
 /// <summary>

@@ -256,40 +256,8 @@ public static class EnemyKindModels
         body = new GameObject("body").transform;
         body.SetParent(root.transform, false);
         float h = l.height, w = l.width;
-        var b = body;
-        Rigidbody Bone(PrimitiveType kind, string bone, Vector3 local, Vector3 scale, Color color)
-        {
-            var go = GunModels.Part(kind, bone, b, local, scale, color);
-            switch (kind)
-            {
-                case PrimitiveType.Sphere: go.AddComponent<SphereCollider>(); break;
-                case PrimitiveType.Capsule: go.AddComponent<CapsuleCollider>(); break;
-                default: go.AddComponent<BoxCollider>(); break;
-            }
-            go.tag = "enemy";
-            go.layer = player.AimLayer;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.isKinematic = true;
-            rb.mass = 0.5f;
-            return rb;
-        }
-        var hips = Bone(PrimitiveType.Cube, "Hips", new Vector3(0, 0.95f * h, 0), new Vector3(0.5f * w, 0.3f * h, 0.3f * w), l.legs);
-        var chest = Bone(PrimitiveType.Cube, "Chest", new Vector3(0, 1.4f * h, 0), new Vector3(0.6f * w, 0.55f * h, 0.32f * w), l.cloth);
-        var head = Bone(PrimitiveType.Sphere, "Head", new Vector3(0, 1.92f * h, 0), new Vector3(0.4f, 0.4f, 0.4f) * MathF.Sqrt(w), l.skin);
-        var legL = Bone(PrimitiveType.Capsule, "LegL", new Vector3(-0.15f * w, 0.42f * h, 0), new Vector3(0.2f * w, 0.4f * h, 0.2f * w), l.legs);
-        var legR = Bone(PrimitiveType.Capsule, "LegR", new Vector3(0.15f * w, 0.42f * h, 0), new Vector3(0.2f * w, 0.4f * h, 0.2f * w), l.legs);
-        var armL = Bone(PrimitiveType.Capsule, "ArmL", new Vector3(-0.42f * w, 1.35f * h, 0.05f), new Vector3(0.16f * w, 0.32f * h, 0.16f * w), l.skin);
-        var armR = Bone(PrimitiveType.Capsule, "ArmR", new Vector3(0.42f * w, 1.35f * h, 0.05f), new Vector3(0.16f * w, 0.32f * h, 0.16f * w), l.skin);
-        void Join(Rigidbody a, Rigidbody c) => a.gameObject.AddComponent<DistanceJoint>().connectedBody = c;
-        Join(chest, hips); Join(head, chest); Join(legL, hips); Join(legR, hips); Join(armL, chest); Join(armR, chest);
-
-        var hit = new GameObject(enemy.HitColliderName);
-        hit.transform.SetParent(root.transform, false);
-        var trigger = hit.AddComponent<CapsuleCollider>();
-        trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 1f * h, 0f);
-        trigger.height = 2f * h;
-        trigger.radius = 0.4f * w;
+        EnemyBones.Humanoid(body, h, w, l.legs, l.cloth, l.skin, l.legs);
+        EnemyBones.HitTrigger(root, h, w);
         return root;
     }
 
