@@ -57,6 +57,7 @@ public sealed class RealBattle : IBenchScenario
             default:
                 BenchGame.OpenBattle(gs, EnemiesDemo.DemoMap, AllLevelKind.run);
                 busyKeys = OneKeyPerKind(gs);
+                if (ScriptedFinger.Trace) Console.Error.WriteLine($"[bench] busy battle kinds: {string.Join(", ", busyKeys)}");
                 break;
         }
         // Only the steady busy battle waits to be measured; whole battles count from their first frame.
