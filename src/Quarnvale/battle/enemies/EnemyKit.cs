@@ -65,6 +65,16 @@ public static class EnemyKit
     }
 
     /// <summary>The (life, power) factors of a boss on this level: the last matching entry wins, else (1, 1).</summary>
+    /// <summary>A boss's life (now and at most) and the given power, scaled by the boss table; others keep theirs.</summary>
+    public static float ScaleBoss(enemy e, bool isBoss, float power)
+    {
+        if (!isBoss) return power;
+        var (lifeMul, powerMul) = BossFactors();
+        e.life *= lifeMul;
+        e.maxLife *= lifeMul;
+        return power * powerMul;
+    }
+
     public static (float life, float power) BossFactors()
     {
         float life = 1f, power = 1f;

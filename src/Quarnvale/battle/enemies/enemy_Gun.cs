@@ -32,13 +32,7 @@ public class enemy_Gun : gunEnemy
     protected override void SetGunPower(float power, bool isBoss)
     {
         float gunPower = power;
-        if (isBoss)
-        {
-            var (lifeMul, powerMul) = EnemyKit.BossFactors();
-            life *= lifeMul;
-            maxLife *= lifeMul;
-            gunPower *= powerMul;
-        }
+        gunPower = EnemyKit.ScaleBoss(this, isBoss, gunPower);
         if (usingGun != null) usingGun.power = gunPower;
     }
 

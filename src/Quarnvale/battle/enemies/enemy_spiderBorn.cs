@@ -185,28 +185,5 @@ public class enemy_spiderBorn : Component
         head = null;
     }
 
-    private void MarkerStep()
-    {
-        var cam = Camera.main;
-        if (cam == null || headBar == null) return;
-        var p = cam.WorldToScreenPoint(headBar.position);
-        if (isInCam != null && isInCam.IsIn)
-        {
-            if (head != null && head.gameObject.activeSelf) head.gameObject.SetActive(false);
-            if (lifeBar != null)
-            {
-                lifeBar.transform.position = p;
-                if (lifeBar.bar != null && !lifeBar.bar.gameObject.activeSelf) lifeBar.bar.gameObject.SetActive(true);
-            }
-            return;
-        }
-        var at = enemy.ArrowPlace(p, Screen.width, Screen.height);
-        if (head != null)
-        {
-            head.position = at;
-            head.localRotation = enemy.ArrowTurn(at, Screen.width, Screen.height);
-            if (!head.gameObject.activeSelf) head.gameObject.SetActive(true);
-        }
-        if (lifeBar != null && lifeBar.bar != null && lifeBar.bar.gameObject.activeSelf) lifeBar.bar.gameObject.SetActive(false);
-    }
+    private void MarkerStep() => enemy.StepMarker(headBar, isInCam, head, lifeBar);
 }

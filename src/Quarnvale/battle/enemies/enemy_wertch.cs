@@ -38,13 +38,7 @@ public class enemy_wertch : enemy
         if (ani != null) ani.SetBool("move", false);
         EnemyKit.Agent(move, false);
         hitPower = (enemyDeal?.power ?? 1f) * hardData.powerMul;
-        if (isBoss)
-        {
-            var (lifeMul, powerMul) = EnemyKit.BossFactors();
-            life *= lifeMul;
-            maxLife *= lifeMul;
-            hitPower *= powerMul;
-        }
+        hitPower = EnemyKit.ScaleBoss(this, isBoss, hitPower);
         EnemyKit.BossLook(this, isBoss);
         this.father = father;
         FollowSound();

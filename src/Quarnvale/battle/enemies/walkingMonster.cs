@@ -69,13 +69,7 @@ public abstract class walkingMonster : enemy
             nowGoPos = null;
         }
         hitPower = (enemyDeal?.power ?? 1f) * hardData.powerMul;
-        if (isBoss)
-        {
-            var (lifeMul, powerMul) = EnemyKit.BossFactors();
-            life *= lifeMul;
-            maxLife *= lifeMul;
-            hitPower *= powerMul;
-        }
+        hitPower = EnemyKit.ScaleBoss(this, isBoss, hitPower);
         EnemyKit.BossLook(this, isBoss);
         this.father = father;
         AfterConfig();

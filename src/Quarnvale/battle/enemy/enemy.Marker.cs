@@ -24,7 +24,13 @@ public partial class enemy
     }
 
     /// <summary>Per frame while alive and the battle runs: the bar over the head in view, else the edge arrow.</summary>
-    protected void MarkerStep()
+    protected void MarkerStep() => StepMarker(headBar, isInCam, head, lifeBar);
+
+    /// <summary>
+    /// The marker step for any battle creature with a head point, a visibility probe, an edge arrow and a
+    /// life bar (enemies and the spiders' young share it).
+    /// </summary>
+    public static void StepMarker(Transform headBar, isInCam isInCam, RectTransform head, enemyBarUI lifeBar)
     {
         var cam = Camera.main;
         if (cam == null || headBar == null) return;
