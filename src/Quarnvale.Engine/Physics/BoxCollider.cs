@@ -7,7 +7,18 @@ public sealed class BoxCollider : Collider
     public Vector3 center;
     public Vector3 size = Vector3.One;
 
-    internal Obb WorldBox => Obb.FromTransform(transform, center, size);
+    private Obb cached;
+
+    internal Obb WorldBox
+    {
+        get
+        {
+            if (ShapeCached(out bool store)) return cached;
+            var box = Obb.FromTransform(transform, center, size);
+            if (store) cached = box;
+            return box;
+        }
+    }
 
     public override Vector3 ClosestPoint(Vector3 p) => ShapeMath.ClosestOnBox(p, WorldBox);
 

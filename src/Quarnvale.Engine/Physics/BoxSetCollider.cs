@@ -12,7 +12,17 @@ public sealed class BoxSetCollider : Collider
 
     public BoxSetCollider Add(Vector3 center, Vector3 size) { boxes.Add((center, size)); return this; }
 
-    private Obb Box(int i) => Obb.FromTransform(transform, boxes[i].center, boxes[i].size);
+    private readonly List<Obb> cached = new();
+
+    private Obb Box(int i)
+    {
+        if (ShapeCached(out bool store) && cached.Count == boxes.Count) return cached[i];
+        if (!store) return Obb.FromTransform(transform, boxes[i].center, boxes[i].size);
+        // Worked out once for the whole set, then read box by box for the rest of the step.
+        cached.Clear();
+        for (int k = 0; k < boxes.Count; k++) cached.Add(Obb.FromTransform(transform, boxes[k].center, boxes[k].size));
+        return cached[i];
+    }
 
     public override Vector3 ClosestPoint(Vector3 p)
     {

@@ -10,7 +10,17 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
+    private (Vector3 a, Vector3 b, float r) cached;
+
     internal (Vector3 a, Vector3 b, float r) WorldSegment()
+    {
+        if (ShapeCached(out bool store)) return cached;
+        var w = ComputeSegment();
+        if (store) cached = w;
+        return w;
+    }
+
+    private (Vector3 a, Vector3 b, float r) ComputeSegment()
     {
         var s = transform.lossyScale;
         var axis = direction == 0 ? Vector3.UnitX : direction == 2 ? Vector3.UnitZ : Vector3.UnitY;

@@ -25,6 +25,26 @@ public abstract class Collider : Component
 
     internal bool InWorld => IsAlive(this) && enabled && gameObject.activeInHierarchy;
 
+    // The physics step asks every shape for its world pose many times (bounds, probes, sweeps, overlaps):
+    // while a step runs, each shape keeps the pose it last worked out for as long as its transform is unchanged.
+    private int shapeStamp, shapeVersion;
+
+    /// <summary>
+    /// True when the world shape cached in this step still holds. Otherwise <paramref name="store"/> says
+    /// whether the caller should keep what it works out (only while a step runs: between steps, fields such as
+    /// the radius may change at any time, so nothing is kept).
+    /// </summary>
+    private protected bool ShapeCached(out bool store)
+    {
+        int stamp = PhysicsStep.Stamp;
+        if (stamp == 0) { store = false; return false; }
+        int v = transform.version;
+        if (shapeStamp == stamp && shapeVersion == v) { store = false; return true; }
+        shapeStamp = stamp; shapeVersion = v;
+        store = true;
+        return false;
+    }
+
     /// <summary>The point of the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 position);
 

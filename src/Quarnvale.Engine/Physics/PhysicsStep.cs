@@ -20,11 +20,39 @@ internal sealed class PhysicsStep : EngineSystem
     public override int Order => -100;
     private const float Skin = 0.002f;
 
+    /// <summary>A sphere standing for part of a moving collider: its offset from the body, and its collider's trigger flag and layer.</summary>
+    private struct Probe
+    {
+        public Vector3 offset;
+        public float r;
+        public Collider owner;
+        public bool trigger;
+        public int layer;
+    }
+
+    /// <summary>A collider in the world this step, with what the pair loops test first (read once, not per pair).</summary>
+    private struct WorldEntry
+    {
+        public Collider c;
+        public Bounds b;
+        public bool trigger;
+        public int layer;
+    }
+
+    /// <summary>A joint that acts this step, with both ends' states.</summary>
+    private struct ActiveJoint
+    {
+        public DistanceJoint joint;
+        public Rigidbody a, b;
+    }
+
     private sealed class BodyState
     {
         public Rigidbody body;
         public readonly List<Collider> cols = new();
-        public readonly List<(Vector3 offset, float r, Collider owner)> probes = new();
+        public readonly List<Probe> probes = new();
+        /// <summary>Bodies joined to this one by a joint that acts this step (their colliders count as its own).</summary>
+        public readonly List<Rigidbody> partners = new();
         public Vector3 start, pos;
         public Quaternion rot;
         public bool dynamic, rotated;
@@ -33,16 +61,19 @@ internal sealed class PhysicsStep : EngineSystem
         public int depth;
     }
 
+    /// <summary>Non-zero while a step moves bodies: colliders then keep their world shapes (see <see cref="Collider"/>).</summary>
+    internal static int Stamp;
+    private static int lastStamp;
+
     private readonly List<BodyState> states = new();
     private readonly Stack<BodyState> spare = new();
-    private readonly List<(Collider c, Bounds b)> world = new();
+    private readonly List<WorldEntry> world = new();
     /// <summary>The trigger colliders of <see cref="world"/>: all a body without trigger colliders of its own can overlap.</summary>
-    private readonly List<(Collider c, Bounds b)> worldTriggers = new();
-    private readonly Dictionary<Collider, Rigidbody> bodyOf = new();
-    private readonly HashSet<(int, int)> joined = new();
+    private readonly List<WorldEntry> worldTriggers = new();
+    private readonly List<ActiveJoint> activeJoints = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
-    private readonly Dictionary<Rigidbody, BodyState> byBody = new();
     private readonly List<Rigidbody> bodyScratch = new();
+    private int stepStamp;
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
     private readonly List<(Collider self, Collision data)> collisionEvents = new();
@@ -52,20 +83,27 @@ internal sealed class PhysicsStep : EngineSystem
         PhysicsWorld.Clear();
         Physics.ResetSettings();
         touching.Clear(); overlaps.Clear();
-        states.Clear(); byBody.Clear();
+        states.Clear(); activeJoints.Clear();
+        Stamp = 0;
     }
 
     public override void FixedStep(float dt)
     {
-        Snapshot();
-        foreach (var s in states)
+        stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
+        Stamp = stepStamp;
+        try
         {
-            if (s.dynamic) MoveDynamic(s, dt);
-            else SweepTriggers(s, s.body.lastPosition, s.pos);
+            Snapshot();
+            foreach (var s in states)
+            {
+                if (s.dynamic) MoveDynamic(s, dt);
+                else SweepTriggers(s, s.body.lastPosition, s.pos);
+            }
+            SolveJoints();
+            WriteBack();
+            FindOverlaps();
         }
-        SolveJoints();
-        WriteBack();
-        FindOverlaps();
+        finally { Stamp = 0; }   // callbacks may change shapes: from here on every query works them out afresh
         Dispatch();
     }
 
@@ -74,20 +112,19 @@ internal sealed class PhysicsStep : EngineSystem
     private void Snapshot()
     {
         foreach (var s in states) spare.Push(s);
-        states.Clear(); byBody.Clear(); world.Clear(); worldTriggers.Clear(); bodyOf.Clear(); joined.Clear();
+        states.Clear(); world.Clear(); worldTriggers.Clear(); activeJoints.Clear();
         foreach (var c in PhysicsWorld.AllColliders)
         {
             if (!c.InWorld) continue;
-            var entry = (c, c.ComputeBounds());
+            var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer };
             world.Add(entry);
-            if (c.isTrigger) worldTriggers.Add(entry);
-            bodyOf[c] = c.attachedRigidbody;
+            if (entry.trigger) worldTriggers.Add(entry);
         }
         foreach (var j in PhysicsWorld.Joints)
         {
             if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
             var a = j.GetComponent<Rigidbody>();
-            if (a != null) joined.Add(BodyKey(a, j.connectedBody));
+            if (a != null) activeJoints.Add(new ActiveJoint { joint = j, a = a, b = j.connectedBody });
         }
         // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
         bodyScratch.Clear();
@@ -104,36 +141,43 @@ internal sealed class PhysicsStep : EngineSystem
             s.dynamic = !b.isKinematic;
             if (!b.tracked) { b.lastPosition = s.start; b.lastRotation = s.rot; b.tracked = true; }
             s.probes.Clear();
+            s.partners.Clear();
             s.triggerProbe = false;
             foreach (var c in s.cols)
             {
                 if (c.isTrigger) s.triggerProbe = true;
+                int layer = c.gameObject.layer;
                 scratch.Clear();
                 c.ProbeSpheres(scratch);
-                foreach (var (pc, r) in scratch) s.probes.Add((pc - s.start, r, c));
+                foreach (var (pc, r) in scratch) s.probes.Add(new Probe { offset = pc - s.start, r = r, owner = c, trigger = c.isTrigger, layer = layer });
             }
             s.depth = 0;
             for (var t = b.transform.parent; t != null; t = t.parent) s.depth++;
             states.Add(s);
-            byBody[b] = s;
+            b.stepState = s; b.stepStamp = stepStamp;
         }
         states.Sort((x, y) => x.depth.CompareTo(y.depth));
+        foreach (var j in activeJoints)
+        {
+            if (StateOf(j.a) is BodyState sa) sa.partners.Add(j.b);
+            if (StateOf(j.b) is BodyState sb) sb.partners.Add(j.a);
+        }
         touchingNow.Clear();
         overlapsNow.Clear();
         collisionEvents.Clear();
     }
 
+    /// <summary>The body's state in this step, or null when it is not in it.</summary>
+    private BodyState StateOf(Rigidbody b) => b.stepStamp == stepStamp ? (BodyState)b.stepState : null;
+
     /// <summary>Its own colliders, and those of bodies joined to it (ragdoll neighbours overlap at the joints).</summary>
     private bool IsOwn(BodyState s, Collider c)
     {
         if (s.cols.Contains(c)) return true;
-        return joined.Count > 0 && bodyOf.TryGetValue(c, out var other) && other != null && joined.Contains(BodyKey(s.body, other));
+        if (s.partners.Count == 0) return false;
+        var other = c.attachedRigidbody;
+        return other != null && s.partners.Contains(other);
     }
-
-    private static (int, int) BodyKey(Rigidbody a, Rigidbody b) =>
-        a.instanceId < b.instanceId ? (a.instanceId, b.instanceId) : (b.instanceId, a.instanceId);
-
-    private static bool Meet(Collider a, Collider b) => Physics.LayersMeet(a.gameObject.layer, b.gameObject.layer);
 
     // Dynamic motion ------------------------------------------------------------
 
@@ -178,11 +222,11 @@ internal sealed class PhysicsStep : EngineSystem
     private Vector3 ProbeOffsetToward(BodyState s, Collider own, Vector3 dir)
     {
         var best = Vector3.Zero; float bestDot = float.MinValue;
-        foreach (var (off, r, owner) in s.probes)
+        foreach (var p in s.probes)
         {
-            if (owner != own) continue;
-            float d = Vector3.Dot(off, dir) + r;
-            if (d > bestDot) { bestDot = d; best = off + dir * r; }
+            if (p.owner != own) continue;
+            float d = Vector3.Dot(p.offset, dir) + p.r;
+            if (d > bestDot) { bestDot = d; best = p.offset + dir * p.r; }
         }
         return best;
     }
@@ -191,13 +235,16 @@ internal sealed class PhysicsStep : EngineSystem
     {
         bestT = float.MaxValue; bestN = default; bestOwn = null; bestOther = null;
         var swept = SweptBounds(s, s.pos, s.pos + dir * len);
-        foreach (var (c, bounds) in world)
+        foreach (var e in world)
         {
-            if (c.isTrigger || !bounds.Intersects(swept) || IsOwn(s, c)) continue;
-            foreach (var (off, r, owner) in s.probes)
+            if (e.trigger || !e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
+            var c = e.c;
+            foreach (var p in s.probes)
             {
-                if (owner.isTrigger || !Meet(owner, c)) continue;
-                var origin = s.pos + off;
+                if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                var origin = s.pos + p.offset;
+                float r = p.r;
+                var owner = p.owner;
                 if (!c.RayShape(origin, dir, len, r, out var t, out var n)) continue;
                 if (t <= ShapeMath.Epsilon && Vector3.Dot(n, dir) >= -ShapeMath.Epsilon) continue;   // already inside or leaving: depenetration handles it
                 if (Vector3.Dot(n, dir) >= 0f) continue;
@@ -210,9 +257,10 @@ internal sealed class PhysicsStep : EngineSystem
     private Bounds SweptBounds(BodyState s, Vector3 from, Vector3 to)
     {
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var (off, r, _) in s.probes)
+        foreach (var p in s.probes)
         {
-            var rr = new Vector3(r + Skin);
+            var rr = new Vector3(p.r + Skin);
+            var off = p.offset;
             min = Vector3.Min(min, Vector3.Min(from + off, to + off) - rr);
             max = Vector3.Max(max, Vector3.Max(from + off, to + off) + rr);
         }
@@ -223,7 +271,7 @@ internal sealed class PhysicsStep : EngineSystem
     {
         var b = s.body;
         var otherBody = other.attachedRigidbody;
-        bool otherDynamic = otherBody != null && !otherBody.isKinematic && byBody.ContainsKey(otherBody);
+        bool otherDynamic = otherBody != null && !otherBody.isKinematic && StateOf(otherBody) != null;
         var otherVel = otherDynamic ? otherBody.velocity : Vector3.Zero;
         var relative = b.velocity - otherVel;
         float vn = Vector3.Dot(relative, n);
@@ -250,13 +298,16 @@ internal sealed class PhysicsStep : EngineSystem
             bool pushed = false;
             // Every probe lies within the body's bounds, so a collider that misses them pushes no probe.
             var reach = SweptBounds(s, s.pos, s.pos);
-            foreach (var (c, bounds) in world)
+            foreach (var e in world)
             {
-                if (c.isTrigger || !bounds.Intersects(reach) || IsOwn(s, c)) continue;
-                foreach (var (off, r, owner) in s.probes)
+                if (e.trigger || !e.b.Intersects(reach) || IsOwn(s, e.c)) continue;
+                var c = e.c; var bounds = e.b;
+                foreach (var p in s.probes)
                 {
-                    if (owner.isTrigger || !Meet(owner, c)) continue;
-                    var centre = s.pos + off;
+                    if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                    var centre = s.pos + p.offset;
+                    float r = p.r;
+                    var owner = p.owner;
                     if (!bounds.Expanded(r).Contains(centre)) continue;
                     if (!c.SpherePenetration(centre, r, out var n, out var depth) || depth <= Skin * 0.5f) continue;
                     s.pos += n * depth;
@@ -301,13 +352,14 @@ internal sealed class PhysicsStep : EngineSystem
         if (len < 1e-6f) return;
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        foreach (var (c, bounds) in s.triggerProbe ? world : worldTriggers)
+        foreach (var e in s.triggerProbe ? world : worldTriggers)
         {
-            if (!bounds.Intersects(swept) || IsOwn(s, c)) continue;
-            foreach (var (off, r, owner) in s.probes)
+            if (!e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
+            var c = e.c;
+            foreach (var p in s.probes)
             {
-                if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c)) continue;
-                if (c.RayShape(from + off, dir, len, r, out _, out _)) { overlapsNow[Key(owner, c)] = (owner, c); break; }
+                if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                if (c.RayShape(from + p.offset, dir, len, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
             }
         }
     }
@@ -317,13 +369,14 @@ internal sealed class PhysicsStep : EngineSystem
         foreach (var s in states)
         {
             var bounds = SweptBounds(s, s.pos, s.pos);
-            foreach (var (c, cb) in s.triggerProbe ? world : worldTriggers)
+            foreach (var e in s.triggerProbe ? world : worldTriggers)
             {
-                if (!cb.Intersects(bounds) || IsOwn(s, c)) continue;
-                foreach (var (off, r, owner) in s.probes)
+                if (!e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
+                var c = e.c;
+                foreach (var p in s.probes)
                 {
-                    if (!(owner.isTrigger || c.isTrigger) || !Meet(owner, c) || !c.InWorld || !owner.InWorld) continue;
-                    if (c.SpherePenetration(s.pos + off, r, out _, out _)) { overlapsNow[Key(owner, c)] = (owner, c); break; }
+                    if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer) || !c.InWorld || !p.owner.InWorld) continue;
+                    if (c.SpherePenetration(s.pos + p.offset, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
                 }
             }
         }
@@ -333,12 +386,12 @@ internal sealed class PhysicsStep : EngineSystem
 
     private void SolveJoints()
     {
+        // Nothing runs game code inside a step, so the joints that act are those the snapshot found.
         for (int iter = 0; iter < 4; iter++)
-            foreach (var j in PhysicsWorld.Joints)
+            foreach (var aj in activeJoints)
             {
-                if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
-                var a = j.GetComponent<Rigidbody>();
-                if (a == null || !byBody.TryGetValue(a, out var sa) || !byBody.TryGetValue(j.connectedBody, out var sb)) continue;
+                var j = aj.joint; var a = aj.a;
+                if (StateOf(a) is not BodyState sa || StateOf(aj.b) is not BodyState sb) continue;
                 var d = sb.pos - sa.pos;
                 float dist = d.Length();
                 if (j.maxDistance <= 0f) j.maxDistance = MathF.Max(dist, 1e-3f);

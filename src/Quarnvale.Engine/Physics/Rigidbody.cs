@@ -25,6 +25,8 @@ public sealed class Rigidbody : Component
     internal Vector3 lastPosition;     // where the physics step last saw or put the transform
     internal Quaternion lastRotation;
     internal bool tracked;             // lastPosition is valid
+    internal object stepState;         // the physics step's working state for this body, valid while stepStamp is the step's
+    internal int stepStamp;
 
     public bool isKinematic
     {

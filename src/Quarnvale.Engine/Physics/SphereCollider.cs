@@ -7,8 +7,18 @@ public sealed class SphereCollider : Collider
     public Vector3 center;
     public float radius = 0.5f;
 
-    public Vector3 WorldCenter => transform.TransformPoint(center);
-    public float WorldRadius => radius * MaxAbs(transform.lossyScale);
+    public Vector3 WorldCenter => WorldSphere().c;
+    public float WorldRadius => WorldSphere().r;
+
+    private (Vector3 c, float r) cached;
+
+    private (Vector3 c, float r) WorldSphere()
+    {
+        if (ShapeCached(out bool store)) return cached;
+        var w = (transform.TransformPoint(center), radius * MaxAbs(transform.lossyScale));
+        if (store) cached = w;
+        return w;
+    }
 
     public override Vector3 ClosestPoint(Vector3 p)
     {
