@@ -46,29 +46,53 @@ internal static class PathFinder
         return result;
     }
 
+    // The search's working arrays, kept between searches (agents re-plan often): an entry counts only when its
+    // stamp is the current search's, so nothing is cleared or allocated per search.
+    private static float[] cost = Array.Empty<float>();
+    private static int[] came = Array.Empty<int>();
+    private static int[] costStamp = Array.Empty<int>();
+    private static int[] closedStamp = Array.Empty<int>();
+    private static int search;
+    private static readonly PriorityQueue<int, float> open = new();
+
+    private static void Prepare(int cells)
+    {
+        if (cost.Length < cells)
+        {
+            cost = new float[cells]; came = new int[cells];
+            costStamp = new int[cells]; closedStamp = new int[cells];
+            search = 0;
+        }
+        if (++search == int.MaxValue)
+        {
+            Array.Clear(costStamp); Array.Clear(closedStamp);
+            search = 1;
+        }
+        open.Clear();
+    }
+
     private static List<(int x, int z)> AStar(NavGrid g, (int x, int z) from, (int x, int z) to)
     {
         if (from == to) return new List<(int, int)> { from, to };
         int w = g.width;
-        var cost = new Dictionary<int, float>();
-        var came = new Dictionary<int, int>();
-        var open = new PriorityQueue<int, float>();
-        int Id((int x, int z) c) => c.z * w + c.x;
-        float H((int x, int z) c)
+        Prepare(w * g.depth);
+        int stamp = search;
+        float H(int x, int z)
         {
-            int dx = Math.Abs(c.x - to.x), dz = Math.Abs(c.z - to.z);
+            int dx = Math.Abs(x - to.x), dz = Math.Abs(z - to.z);
             return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
         }
-        int start = Id(from), goal = Id(to);
-        cost[start] = 0f;
-        open.Enqueue(start, H(from));
-        var closed = new HashSet<int>();
+        int start = from.z * w + from.x, goal = to.z * w + to.x;
+        cost[start] = 0f; costStamp[start] = stamp;
+        open.Enqueue(start, H(from.x, from.z));
         while (open.Count > 0)
         {
             int cur = open.Dequeue();
             if (cur == goal) break;
-            if (!closed.Add(cur)) continue;
+            if (closedStamp[cur] == stamp) continue;
+            closedStamp[cur] = stamp;
             int cx = cur % w, cz = cur / w;
+            float here = cost[cur];
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
@@ -77,13 +101,13 @@ internal static class PathFinder
                     if (!g.IsOpen(nx, nz)) continue;
                     if (dx != 0 && dz != 0 && (!g.IsOpen(cx + dx, cz) || !g.IsOpen(cx, cz + dz))) continue;
                     int nid = nz * w + nx;
-                    float c = cost[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                    if (cost.TryGetValue(nid, out var old) && old <= c) continue;
-                    cost[nid] = c; came[nid] = cur;
-                    open.Enqueue(nid, c + H((nx, nz)));
+                    float c = here + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (costStamp[nid] == stamp && cost[nid] <= c) continue;
+                    cost[nid] = c; costStamp[nid] = stamp; came[nid] = cur;
+                    open.Enqueue(nid, c + H(nx, nz));
                 }
         }
-        if (!cost.ContainsKey(goal)) return null;
+        if (costStamp[goal] != stamp) return null;
         var path = new List<(int, int)>();
         for (int at = goal; ; at = came[at])
         {
