@@ -44,6 +44,27 @@ public class SteadyFrameAllocationTests
         Assert.DoesNotContain("walker:trigger-exit:zone", ContactLog.Lines);
     }
 
+    private sealed class Aim : Component
+    {
+        public int hits;
+        public override void Update()
+        {
+            if (Quarnvale.Engine.Physics.Raycast(new Vector3(0, 0.25f, -10), Vector3.UnitZ, out var hit, 50f) && hit.collider != null) hits++;
+        }
+    }
+
+    [Fact]
+    public void A_ray_cast_every_frame_allocates_nothing()
+    {
+        var host = PhysicsFixture.Fresh();
+        PhysicsFixture.Ground();
+        for (int i = 0; i < 5; i++) PhysicsFixture.Ball(new Vector3(0, 0.25f, i * 2f));
+        var aim = new GameObject("aim").AddComponent<Aim>();
+
+        Assert.Equal(0, AllocatedOver(host, 120));
+        Assert.Equal(150, aim.hits);
+    }
+
     [Fact]
     public void An_animator_looping_a_clip_with_an_event_and_waiting_transitions_allocates_nothing_between_events()
     {

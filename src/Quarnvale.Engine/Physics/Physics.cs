@@ -44,11 +44,22 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        // The nearest of what Cast would list, found without the list (the aim casts every frame).
         hitInfo = default;
+        var dir = MathX.Normalized(direction);
+        if (dir == Vector3.Zero || maxDistance <= 0f || float.IsNaN(maxDistance)) return false;
+        float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
+        bool withTriggers = WantTriggers(triggers);
         bool found = false;
         float best = float.MaxValue;
-        foreach (var h in Cast(origin, direction, maxDistance, layerMask, triggers))
-            if (h.distance < best) { best = h.distance; hitInfo = h; found = true; }
+        var all = PhysicsWorld.AllColliders;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.InWorld || !Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n) || t >= best) continue;
+            best = t; found = true;
+            hitInfo = new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n };
+        }
         return found;
     }
 
@@ -95,11 +106,18 @@ public static class Physics
         bool withTriggers = WantTriggers(triggers);
         foreach (var c in PhysicsWorld.Colliders())
         {
-            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) continue;
-            if (!c.RayShape(origin, dir, limit, 0f, out var t, out var n)) continue;
-            if (t <= ShapeMath.Epsilon && c.SpherePenetration(origin, 0f, out _, out _)) continue;   // starts inside it
+            if (!Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n)) continue;
             hits.Add(new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n });
         }
         return hits;
+    }
+
+    /// <summary>Whether a ray meets the collider, by mask, trigger choice and shape; a ray starting inside it does not.</summary>
+    private static bool Hits(Collider c, Vector3 origin, Vector3 dir, float limit, int layerMask, bool withTriggers, out float t, out Vector3 n)
+    {
+        t = 0f; n = default;
+        if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) return false;
+        if (!c.RayShape(origin, dir, limit, 0f, out t, out n)) return false;
+        return !(t <= ShapeMath.Epsilon && c.SpherePenetration(origin, 0f, out _, out _));   // starts inside it
     }
 }
