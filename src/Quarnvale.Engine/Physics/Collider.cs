@@ -29,6 +29,13 @@ public abstract class Collider : Component
     // while a step runs, each shape keeps the pose it last worked out for as long as its transform is unchanged.
     private int shapeStamp, shapeVersion;
 
+    // The physics step's notes on this collider: the body state that carries it in the current step, and its
+    // bounds in the last step it was in the world (to tell what moved).
+    internal object stepOwner;
+    internal int stepOwnerStamp;
+    internal Bounds lastStepBounds;
+    internal int lastStepStamp;
+
     /// <summary>
     /// True when the world shape cached in this step still holds. Otherwise <paramref name="store"/> says
     /// whether the caller should keep what it works out (only while a step runs: between steps, fields such as

@@ -14,8 +14,9 @@ namespace Quarnvale.Engine;
 /// then the other side), then OnTriggerExit for overlaps that ended, then OnTriggerEnter for new ones.</item>
 /// </list>
 /// Contacts need a body on at least one side and layers that meet in the collision matrix.
+/// Dynamic bodies that come to rest fall asleep (see PhysicsStep.Sleep.cs).
 /// </summary>
-internal sealed class PhysicsStep : EngineSystem
+internal sealed partial class PhysicsStep : EngineSystem
 {
     public override int Order => -100;
     private const float Skin = 0.002f;
@@ -37,6 +38,8 @@ internal sealed class PhysicsStep : EngineSystem
         public Bounds b;
         public bool trigger;
         public int layer;
+        /// <summary>New in the world, or moved since the last step: it may wake a sleeping body it now reaches.</summary>
+        public bool moved;
     }
 
     /// <summary>A joint that acts this step, with both ends' states.</summary>
@@ -56,6 +59,12 @@ internal sealed class PhysicsStep : EngineSystem
         public Vector3 start, pos;
         public Quaternion rot;
         public bool dynamic, rotated;
+        /// <summary>A resting dynamic body this step: it keeps its pose and only stands in others' way.</summary>
+        public bool asleep;
+        /// <summary>Its island: the bodies it hangs together with by joints (index of the island's first state).</summary>
+        public int island, index;
+        /// <summary>Contacts it made this step (pair key and the other collider): kept touching while it sleeps.</summary>
+        public readonly List<((int, int) key, Collider other)> touched = new();
         /// <summary>One of its own colliders is a trigger: every collider can meet it, not just the world's triggers.</summary>
         public bool triggerProbe;
         public int depth;
@@ -73,7 +82,7 @@ internal sealed class PhysicsStep : EngineSystem
     private readonly List<ActiveJoint> activeJoints = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly List<Rigidbody> bodyScratch = new();
-    private int stepStamp;
+    private int stepStamp, lastStepStamp, previousStamp;
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
     private readonly List<(Collider self, Collision data)> collisionEvents = new();
@@ -91,16 +100,20 @@ internal sealed class PhysicsStep : EngineSystem
     {
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
         Stamp = stepStamp;
+        lastStepStamp = previousStamp; previousStamp = stepStamp;
         try
         {
             Snapshot();
+            WakeAndKeepSleepers();
             foreach (var s in states)
             {
+                if (s.asleep) continue;
                 if (s.dynamic) MoveDynamic(s, dt);
                 else SweepTriggers(s, s.body.lastPosition, s.pos);
             }
             SolveJoints();
             WriteBack();
+            FallAsleep(dt);
             FindOverlaps();
         }
         finally { Stamp = 0; }   // callbacks may change shapes: from here on every query works them out afresh
@@ -117,6 +130,8 @@ internal sealed class PhysicsStep : EngineSystem
         {
             if (!c.InWorld) continue;
             var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer };
+            entry.moved = c.lastStepStamp != lastStepStamp || MovedApart(c.lastStepBounds, entry.b);
+            c.lastStepBounds = entry.b; c.lastStepStamp = stepStamp;
             world.Add(entry);
             if (entry.trigger) worldTriggers.Add(entry);
         }
@@ -139,12 +154,17 @@ internal sealed class PhysicsStep : EngineSystem
             s.rot = b.transform.rotation;
             s.rotated = false;
             s.dynamic = !b.isKinematic;
+            s.touched.Clear();
+            s.asleep = s.dynamic && b.sleeping && !Disturbed(b, s.start, s.rot);
+            if (b.sleeping && !s.asleep) Wake(s);
+            if (!s.dynamic) b.stillTime = 0f;
             if (!b.tracked) { b.lastPosition = s.start; b.lastRotation = s.rot; b.tracked = true; }
             s.probes.Clear();
             s.partners.Clear();
             s.triggerProbe = false;
             foreach (var c in s.cols)
             {
+                c.stepOwner = s; c.stepOwnerStamp = stepStamp;
                 if (c.isTrigger) s.triggerProbe = true;
                 int layer = c.gameObject.layer;
                 scratch.Clear();
@@ -157,6 +177,7 @@ internal sealed class PhysicsStep : EngineSystem
             b.stepState = s; b.stepStamp = stepStamp;
         }
         states.Sort((x, y) => x.depth.CompareTo(y.depth));
+        for (int i = 0; i < states.Count; i++) { states[i].index = i; states[i].island = i; }
         foreach (var j in activeJoints)
         {
             if (StateOf(j.a) is BodyState sa) sa.partners.Add(j.b);
@@ -287,7 +308,7 @@ internal sealed class PhysicsStep : EngineSystem
             b.velocity = vnVec + (b.velocity - vnVec) * (1f - f);
             b.angularVelocity *= 1f - f;
         }
-        Touch(own, other, point, n, relative);
+        Touch(s, own, other, point, n, relative);
     }
 
     private void Depenetrate(BodyState s)
@@ -315,7 +336,7 @@ internal sealed class PhysicsStep : EngineSystem
                     float vn = Vector3.Dot(b.velocity, n);
                     var relative = b.velocity;
                     if (vn < 0f) b.velocity -= n * vn;
-                    Touch(owner, c, centre - n * r, n, relative);
+                    Touch(s, owner, c, centre - n * r, n, relative);
                     pushed = true;
                 }
             }
@@ -323,9 +344,11 @@ internal sealed class PhysicsStep : EngineSystem
         }
     }
 
-    private void Touch(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    private void Touch(BodyState s, Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
         var key = Key(own, other);
+        s.touched.Add((key, other));
+        if (other.stepOwnerStamp == stepStamp && ((BodyState)other.stepOwner).asleep) ((BodyState)other.stepOwner).body.wakeRequested = true;
         if (!touchingNow.Add(key) || touching.Contains(key)) return;
         collisionEvents.Add((own, new Collision
         {
@@ -395,7 +418,7 @@ internal sealed class PhysicsStep : EngineSystem
                 var d = sb.pos - sa.pos;
                 float dist = d.Length();
                 if (j.maxDistance <= 0f) j.maxDistance = MathF.Max(dist, 1e-3f);
-                float wa = sa.dynamic ? a.InverseMass : 0f, wb = sb.dynamic ? j.connectedBody.InverseMass : 0f;
+                float wa = sa.dynamic && !sa.asleep ? a.InverseMass : 0f, wb = sb.dynamic && !sb.asleep ? j.connectedBody.InverseMass : 0f;
                 if (wa + wb <= 0f || dist <= j.maxDistance || dist < 1e-6f) continue;
                 var n = d / dist;
                 float excess = dist - j.maxDistance;
@@ -404,8 +427,8 @@ internal sealed class PhysicsStep : EngineSystem
                 float sep = Vector3.Dot(j.connectedBody.velocity - a.velocity, n);
                 if (sep > 0f)
                 {
-                    if (sa.dynamic) a.velocity += n * (sep * wa / (wa + wb));
-                    if (sb.dynamic) j.connectedBody.velocity -= n * (sep * wb / (wa + wb));
+                    if (sa.dynamic && !sa.asleep) a.velocity += n * (sep * wa / (wa + wb));
+                    if (sb.dynamic && !sb.asleep) j.connectedBody.velocity -= n * (sep * wb / (wa + wb));
                 }
             }
     }
@@ -416,7 +439,7 @@ internal sealed class PhysicsStep : EngineSystem
     {
         foreach (var s in states)
         {
-            if (!s.dynamic || !IsAlive(s.body)) continue;
+            if (!s.dynamic || s.asleep || !IsAlive(s.body)) continue;
             if (s.rotated) s.body.transform.rotation = s.rot;
             s.body.transform.position = s.pos;
         }

@@ -25,6 +25,12 @@ public sealed class Rigidbody : Component
     internal Vector3 lastPosition;     // where the physics step last saw or put the transform
     internal Quaternion lastRotation;
     internal bool tracked;             // lastPosition is valid
+    internal bool sleeping;            // resting: the step leaves it where it is until something disturbs it
+    internal bool wakeRequested;       // something touched it while it slept
+    internal float stillTime;          // how long it has moved slower than the sleep thresholds
+    internal Vector3 sleepGravity;     // the gravity it fell asleep under
+    /// <summary>Its contacts when it fell asleep (kept touching while it sleeps; one leaving the world wakes it).</summary>
+    internal readonly List<((int, int) key, Collider other)> sleepContacts = new(4);
     internal object stepState;         // the physics step's working state for this body, valid while stepStamp is the step's
     internal int stepStamp;
 
@@ -57,6 +63,9 @@ public sealed class Rigidbody : Component
     public override void OnDestroy() => PhysicsWorld.Unregister(this);
 
     internal bool InWorld => IsAlive(this) && gameObject.activeInHierarchy;
+
+    /// <summary>Whether the body rests asleep: the step does not move it until it is disturbed.</summary>
+    internal bool IsSleeping => sleeping && !kinematic;
     internal float InverseMass => kinematic || mass <= 0f ? 0f : 1f / mass;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

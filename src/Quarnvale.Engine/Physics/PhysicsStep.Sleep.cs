@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Quarnvale.Engine;
+
+/// <summary>
+/// Sleep: a dynamic body that has moved slower than <see cref="SleepSpeed"/> (and turned slower than
+/// <see cref="SleepSpin"/>) for <see cref="SleepAfter"/> seconds stops moving, together with every body joined
+/// to it (a ragdoll sleeps as one). A sleeping body still stands in others' way, still meets triggers and keeps
+/// its contacts touching. It wakes, with its joined bodies, when its velocity, spin or a force is set, when its
+/// transform is moved or it turns kinematic and back, when another body touches it, when something that moved
+/// reaches it, when a collider it rests on leaves the world, or when gravity changes.
+/// </summary>
+internal sealed partial class PhysicsStep
+{
+    internal const float SleepSpeed = 0.08f;
+    internal const float SleepSpin = 0.3f;
+    internal const float SleepAfter = 0.5f;
+    /// <summary>Moves smaller than this (a settling body's last creep) do not count as reaching a sleeper.</summary>
+    private const float MoveTolerance = 1e-3f;
+
+    private readonly List<bool> islandFlag = new();
+
+    private static bool Disturbed(Rigidbody b, Vector3 position, Quaternion rotation) =>
+        b.wakeRequested || !b.tracked
+        || b.velocity != Vector3.Zero || b.angularVelocity != Vector3.Zero || b.pendingForce != Vector3.Zero
+        || position != b.lastPosition || rotation != b.lastRotation
+        || Physics.gravity != b.sleepGravity;
+
+    private static bool MovedApart(Bounds was, Bounds now) =>
+        MathF.Abs(was.min.X - now.min.X) > MoveTolerance || MathF.Abs(was.min.Y - now.min.Y) > MoveTolerance
+        || MathF.Abs(was.min.Z - now.min.Z) > MoveTolerance || MathF.Abs(was.max.X - now.max.X) > MoveTolerance
+        || MathF.Abs(was.max.Y - now.max.Y) > MoveTolerance || MathF.Abs(was.max.Z - now.max.Z) > MoveTolerance;
+
+    private static void Wake(BodyState s)
+    {
+        s.asleep = false;
+        var b = s.body;
+        b.sleeping = false; b.wakeRequested = false; b.stillTime = 0f;
+        b.sleepContacts.Clear();
+    }
+
+    private int IslandOf(int i)
+    {
+        while (states[i].island != i)
+        {
+            var up = states[states[i].island];
+            states[i].island = up.island;       // halve the path
+            i = up.island;
+        }
+        return i;
+    }
+
+    /// <summary>Groups bodies joined by joints (dynamic on both ends) into islands.</summary>
+    private void BuildIslands()
+    {
+        foreach (var j in activeJoints)
+        {
+            if (StateOf(j.a) is not BodyState sa || StateOf(j.b) is not BodyState sb || !sa.dynamic || !sb.dynamic) continue;
+            int ra = IslandOf(sa.index), rb = IslandOf(sb.index);
+            if (ra != rb) states[Math.Max(ra, rb)].island = Math.Min(ra, rb);
+        }
+    }
+
+    /// <summary>Before anything moves: wakes the disturbed sleepers' islands; the others keep their contacts.</summary>
+    private void WakeAndKeepSleepers()
+    {
+        BuildIslands();
+        bool anyAsleep = false;
+        foreach (var s in states)
+        {
+            if (!s.asleep) continue;
+            if (ReachedWhileAsleep(s)) Wake(s);
+            else anyAsleep = true;
+        }
+        if (!anyAsleep) return;
+
+        // A joint partner that is awake, or kinematic and moved, wakes the whole island.
+        islandFlag.Clear();
+        for (int i = 0; i < states.Count; i++) islandFlag.Add(false);
+        foreach (var s in states)
+            if (s.dynamic && !s.asleep) islandFlag[IslandOf(s.index)] = true;
+        foreach (var j in activeJoints)
+        {
+            if (StateOf(j.a) is not BodyState sa || StateOf(j.b) is not BodyState sb) continue;
+            if (!sa.dynamic && sb.dynamic && KinematicMoved(sa)) islandFlag[IslandOf(sb.index)] = true;
+            if (!sb.dynamic && sa.dynamic && KinematicMoved(sb)) islandFlag[IslandOf(sa.index)] = true;
+        }
+        foreach (var s in states)
+        {
+            if (!s.asleep) continue;
+            if (islandFlag[IslandOf(s.index)]) { Wake(s); continue; }
+            foreach (var (key, _) in s.body.sleepContacts) touchingNow.Add(key);
+        }
+    }
+
+    private static bool KinematicMoved(BodyState s) => s.start != s.body.lastPosition || s.rot != s.body.lastRotation;
+
+    /// <summary>A collider it rested on left the world, or a collider that moved this step now reaches it.</summary>
+    private bool ReachedWhileAsleep(BodyState s)
+    {
+        foreach (var (_, other) in s.body.sleepContacts)
+            if (!other.InWorld) return true;
+        var reach = SweptBounds(s, s.pos, s.pos);
+        int island = IslandOf(s.index);
+        foreach (var e in world)
+        {
+            if (!e.moved || e.trigger || !e.b.Intersects(reach)) continue;
+            if (e.c.stepOwnerStamp == stepStamp && IslandOf(((BodyState)e.c.stepOwner).index) == island) continue;
+            if (IsOwn(s, e.c)) continue;
+            foreach (var p in s.probes)
+                if (!p.trigger && Physics.LayersMeet(p.layer, e.layer)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>After the move: bodies of an island that has stayed slow long enough fall asleep together.</summary>
+    private void FallAsleep(float dt)
+    {
+        islandFlag.Clear();
+        for (int i = 0; i < states.Count; i++) islandFlag.Add(true);   // true: every member is ready to sleep
+        bool anyReady = false;
+        foreach (var s in states)
+        {
+            if (!s.dynamic) continue;
+            var b = s.body;
+            if (s.asleep) continue;
+            bool slow = b.velocity.LengthSquared() < SleepSpeed * SleepSpeed && b.angularVelocity.LengthSquared() < SleepSpin * SleepSpin;
+            b.stillTime = slow ? b.stillTime + dt : 0f;
+            if (b.stillTime < SleepAfter) islandFlag[IslandOf(s.index)] = false;
+            else anyReady = true;
+        }
+        if (!anyReady) return;
+        foreach (var s in states)
+        {
+            if (!s.dynamic || s.asleep || !islandFlag[IslandOf(s.index)] || !IsAlive(s.body)) continue;
+            var b = s.body;
+            b.sleeping = true; b.wakeRequested = false;
+            b.velocity = Vector3.Zero; b.angularVelocity = Vector3.Zero;
+            b.sleepGravity = Physics.gravity;
+            b.sleepContacts.Clear();
+            b.sleepContacts.AddRange(s.touched);
+        }
+    }
+}
