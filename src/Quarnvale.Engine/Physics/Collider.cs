@@ -31,7 +31,7 @@ public abstract class Collider : Component
 
     // The physics step's notes on this collider: the body state that carries it in the current step, and its
     // bounds in the last step it was in the world (to tell what moved).
-    internal object stepOwner;
+    internal PhysicsStep.BodyState stepOwner;
     internal int stepOwnerStamp;
     internal Bounds lastStepBounds;
     internal int lastStepStamp;

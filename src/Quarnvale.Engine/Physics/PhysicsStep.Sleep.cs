@@ -1,9 +1,10 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quarnvale.Engine;
 
 /// <summary>
-/// Sleep: a dynamic body that has moved slower than <see cref="SleepSpeed"/> (and turned slower than
+/// Sleep: a dynamic body that has moved slower than <see cref="SleepSpeed"/> (and spun slower than
 /// <see cref="SleepSpin"/>) for <see cref="SleepAfter"/> seconds stops moving, together with every body joined
 /// to it (a ragdoll sleeps as one). A sleeping body still stands in others' way, still meets triggers and keeps
 /// its contacts touching. It wakes, with its joined bodies, when its velocity, spin or a force is set, when its
@@ -102,12 +103,12 @@ internal sealed partial class PhysicsStep
             if (!other.InWorld) return true;
         var reach = SweptBounds(s, s.pos, s.pos);
         int island = IslandOf(s.index);
-        foreach (var e in world)
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
         {
             if (!e.moved || e.trigger || !e.b.Intersects(reach)) continue;
-            if (e.c.stepOwnerStamp == stepStamp && IslandOf(((BodyState)e.c.stepOwner).index) == island) continue;
+            if (e.c.stepOwnerStamp == stepStamp && IslandOf(e.c.stepOwner.index) == island) continue;
             if (IsOwn(s, e.c)) continue;
-            foreach (var p in s.probes)
+            foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 if (!p.trigger && Physics.LayersMeet(p.layer, e.layer)) return true;
         }
         return false;
@@ -124,7 +125,10 @@ internal sealed partial class PhysicsStep
             if (!s.dynamic) continue;
             var b = s.body;
             if (s.asleep) continue;
-            bool slow = b.velocity.LengthSquared() < SleepSpeed * SleepSpeed && b.angularVelocity.LengthSquared() < SleepSpin * SleepSpin;
+            // Judged by how far it really went: a body held in place (a limb hanging on its joint, a box flush on
+            // the floor) can keep the one step of gravity it gains and loses again as velocity, standing still.
+            float reach = SleepSpeed * dt;
+            bool slow = Vector3.DistanceSquared(s.pos, s.start) < reach * reach && b.angularVelocity.LengthSquared() < SleepSpin * SleepSpin;
             b.stillTime = slow ? b.stillTime + dt : 0f;
             if (b.stillTime < SleepAfter) islandFlag[IslandOf(s.index)] = false;
             else anyReady = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quarnvale.Engine;
 
@@ -22,7 +23,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private const float Skin = 0.002f;
 
     /// <summary>A sphere standing for part of a moving collider: its offset from the body, and its collider's trigger flag and layer.</summary>
-    private struct Probe
+    internal struct Probe
     {
         public Vector3 offset;
         public float r;
@@ -49,7 +50,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         public Rigidbody a, b;
     }
 
-    private sealed class BodyState
+    internal sealed class BodyState
     {
         public Rigidbody body;
         public readonly List<Collider> cols = new();
@@ -189,7 +190,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     }
 
     /// <summary>The body's state in this step, or null when it is not in it.</summary>
-    private BodyState StateOf(Rigidbody b) => b.stepStamp == stepStamp ? (BodyState)b.stepState : null;
+    private BodyState StateOf(Rigidbody b) => b.stepStamp == stepStamp ? b.stepState : null;
 
     /// <summary>Its own colliders, and those of bodies joined to it (ragdoll neighbours overlap at the joints).</summary>
     private bool IsOwn(BodyState s, Collider c)
@@ -243,7 +244,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private Vector3 ProbeOffsetToward(BodyState s, Collider own, Vector3 dir)
     {
         var best = Vector3.Zero; float bestDot = float.MinValue;
-        foreach (var p in s.probes)
+        foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
         {
             if (p.owner != own) continue;
             float d = Vector3.Dot(p.offset, dir) + p.r;
@@ -256,11 +257,11 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         bestT = float.MaxValue; bestN = default; bestOwn = null; bestOther = null;
         var swept = SweptBounds(s, s.pos, s.pos + dir * len);
-        foreach (var e in world)
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
         {
             if (e.trigger || !e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
             var c = e.c;
-            foreach (var p in s.probes)
+            foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
                 if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
                 var origin = s.pos + p.offset;
@@ -278,7 +279,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private Bounds SweptBounds(BodyState s, Vector3 from, Vector3 to)
     {
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var p in s.probes)
+        foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
         {
             var rr = new Vector3(p.r + Skin);
             var off = p.offset;
@@ -319,11 +320,11 @@ internal sealed partial class PhysicsStep : EngineSystem
             bool pushed = false;
             // Every probe lies within the body's bounds, so a collider that misses them pushes no probe.
             var reach = SweptBounds(s, s.pos, s.pos);
-            foreach (var e in world)
+            foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
             {
                 if (e.trigger || !e.b.Intersects(reach) || IsOwn(s, e.c)) continue;
                 var c = e.c; var bounds = e.b;
-                foreach (var p in s.probes)
+                foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 {
                     if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
                     var centre = s.pos + p.offset;
@@ -348,7 +349,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var key = Key(own, other);
         s.touched.Add((key, other));
-        if (other.stepOwnerStamp == stepStamp && ((BodyState)other.stepOwner).asleep) ((BodyState)other.stepOwner).body.wakeRequested = true;
+        if (other.stepOwnerStamp == stepStamp && other.stepOwner.asleep) other.stepOwner.body.wakeRequested = true;
         if (!touchingNow.Add(key) || touching.Contains(key)) return;
         collisionEvents.Add((own, new Collision
         {
@@ -375,11 +376,11 @@ internal sealed partial class PhysicsStep : EngineSystem
         if (len < 1e-6f) return;
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        foreach (var e in s.triggerProbe ? world : worldTriggers)
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
         {
             if (!e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
             var c = e.c;
-            foreach (var p in s.probes)
+            foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
                 if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
                 if (c.RayShape(from + p.offset, dir, len, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
@@ -392,11 +393,11 @@ internal sealed partial class PhysicsStep : EngineSystem
         foreach (var s in states)
         {
             var bounds = SweptBounds(s, s.pos, s.pos);
-            foreach (var e in s.triggerProbe ? world : worldTriggers)
+            foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
             {
                 if (!e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
                 var c = e.c;
-                foreach (var p in s.probes)
+                foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 {
                     if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer) || !c.InWorld || !p.owner.InWorld) continue;
                     if (c.SpherePenetration(s.pos + p.offset, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }

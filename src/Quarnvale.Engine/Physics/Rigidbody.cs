@@ -31,7 +31,7 @@ public sealed class Rigidbody : Component
     internal Vector3 sleepGravity;     // the gravity it fell asleep under
     /// <summary>Its contacts when it fell asleep (kept touching while it sleeps; one leaving the world wakes it).</summary>
     internal readonly List<((int, int) key, Collider other)> sleepContacts = new(4);
-    internal object stepState;         // the physics step's working state for this body, valid while stepStamp is the step's
+    internal PhysicsStep.BodyState stepState;  // the physics step's working state for this body, valid while stepStamp is the step's
     internal int stepStamp;
 
     public bool isKinematic

@@ -128,6 +128,48 @@ public class SleepTests
         Assert.True(b.transform.position.X < bAt.X - 0.2f, $"the partner was not pulled along ({b.transform.position})");
     }
 
+    /// <summary>A fallen figure of seven limbs joined loosely, the way enemy ragdolls are built.</summary>
+    private static Rigidbody[] Figure()
+    {
+        var body = new GameObject("body").transform;
+        Rigidbody Bone(string name, Vector3 at, Vector3 scale, Collider shape)
+        {
+            shape.gameObject.name = name;
+            shape.transform.SetParent(body, false);
+            shape.transform.localPosition = at;
+            shape.transform.localScale = scale;
+            var rb = shape.gameObject.AddComponent<Rigidbody>();
+            rb.mass = 0.5f;
+            return rb;
+        }
+        Collider Box() => new GameObject().AddComponent<BoxCollider>();
+        Collider Capsule() => new GameObject().AddComponent<CapsuleCollider>();
+        var hips = Bone("Hips", new Vector3(0, 0.95f, 0), new Vector3(0.5f, 0.3f, 0.3f), Box());
+        var chest = Bone("Chest", new Vector3(0, 1.4f, 0), new Vector3(0.6f, 0.55f, 0.32f), Box());
+        var head = Bone("Head", new Vector3(0, 1.92f, 0), new Vector3(0.4f, 0.4f, 0.4f), new GameObject().AddComponent<SphereCollider>());
+        var legL = Bone("LegL", new Vector3(-0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), Capsule());
+        var legR = Bone("LegR", new Vector3(0.15f, 0.42f, 0), new Vector3(0.2f, 0.4f, 0.2f), Capsule());
+        var armL = Bone("ArmL", new Vector3(-0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), Capsule());
+        var armR = Bone("ArmR", new Vector3(0.42f, 1.35f, 0.05f), new Vector3(0.16f, 0.32f, 0.16f), Capsule());
+        void Join(Rigidbody a, Rigidbody b) => a.gameObject.AddComponent<DistanceJoint>().connectedBody = b;
+        Join(chest, hips); Join(head, chest); Join(legL, hips); Join(legR, hips); Join(armL, chest); Join(armR, chest);
+        return new[] { hips, chest, head, legL, legR, armL, armR };
+    }
+
+    [Fact]
+    public void A_fallen_figure_falls_asleep_as_one_though_limbs_held_by_their_joints_keep_a_step_of_gravity_as_velocity()
+    {
+        var host = Fresh();
+        Ground();
+        var bones = Figure();
+        foreach (var b in bones) b.AddForce(new Vector3(0, 0, 4), ForceMode.Impulse);
+        host.RunSeconds(3f);
+        foreach (var b in bones) Assert.True(b.IsSleeping, $"{b.name} awake at {b.transform.position}, velocity {b.velocity}");
+        var at = bones.Select(b => b.transform.position).ToArray();
+        host.RunSeconds(2f);
+        Assert.Equal(at, bones.Select(b => b.transform.position).ToArray());
+    }
+
     [Fact]
     public void Gravity_turned_around_wakes_sleepers()
     {
