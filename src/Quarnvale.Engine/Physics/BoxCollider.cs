@@ -8,15 +8,17 @@ public sealed class BoxCollider : Collider
     public Vector3 size = Vector3.One;
 
     private Obb cached;
+    private Vector3 cachedCenter, cachedSize;
 
     internal Obb WorldBox
     {
         get
         {
-            if (ShapeCached(out bool store)) return cached;
-            var box = Obb.FromTransform(transform, center, size);
-            if (store) cached = box;
-            return box;
+            if (PoseUnchanged() && center == cachedCenter && size == cachedSize) return cached;
+            cached = Obb.FromTransform(transform, center, size);
+            cachedCenter = center; cachedSize = size;
+            PoseTaken();
+            return cached;
         }
     }
 

@@ -13,23 +13,37 @@ public sealed class BoxSetCollider : Collider
     public BoxSetCollider Add(Vector3 center, Vector3 size) { boxes.Add((center, size)); return this; }
 
     private readonly List<Obb> cached = new();
+    private readonly List<(Vector3 center, Vector3 size)> cachedBoxes = new();
 
-    private Obb Box(int i)
+    /// <summary>The world boxes, worked out again only when the pose or the list changed (checked once per query).</summary>
+    private List<Obb> Boxes()
     {
-        if (ShapeCached(out bool store) && cached.Count == boxes.Count) return cached[i];
-        if (!store) return Obb.FromTransform(transform, boxes[i].center, boxes[i].size);
-        // Worked out once for the whole set, then read box by box for the rest of the step.
-        cached.Clear();
-        for (int k = 0; k < boxes.Count; k++) cached.Add(Obb.FromTransform(transform, boxes[k].center, boxes[k].size));
-        return cached[i];
+        if (PoseUnchanged() && SameBoxes()) return cached;
+        cached.Clear(); cachedBoxes.Clear();
+        for (int k = 0; k < boxes.Count; k++)
+        {
+            cached.Add(Obb.FromTransform(transform, boxes[k].center, boxes[k].size));
+            cachedBoxes.Add(boxes[k]);
+        }
+        PoseTaken();
+        return cached;
+    }
+
+    private bool SameBoxes()
+    {
+        if (cachedBoxes.Count != boxes.Count) return false;
+        for (int k = 0; k < boxes.Count; k++)
+            if (cachedBoxes[k].center != boxes[k].center || cachedBoxes[k].size != boxes[k].size) return false;
+        return true;
     }
 
     public override Vector3 ClosestPoint(Vector3 p)
     {
         Vector3 best = p; float bestD = float.MaxValue;
-        for (int i = 0; i < boxes.Count; i++)
+        var all = Boxes();
+        for (int i = 0; i < all.Count; i++)
         {
-            var q = ShapeMath.ClosestOnBox(p, Box(i));
+            var q = ShapeMath.ClosestOnBox(p, all[i]);
             float d = Vector3.DistanceSquared(p, q);
             if (d < bestD) { bestD = d; best = q; }
         }
@@ -39,16 +53,18 @@ public sealed class BoxSetCollider : Collider
     internal override bool RayShape(Vector3 o, Vector3 d, float maxT, float inflate, out float t, out Vector3 n)
     {
         t = float.MaxValue; n = default; bool hit = false;
-        for (int i = 0; i < boxes.Count; i++)
-            if (ShapeMath.RayBox(o, d, Box(i), inflate, maxT, out var bt, out var bn) && bt < t) { t = bt; n = bn; hit = true; }
+        var all = Boxes();
+        for (int i = 0; i < all.Count; i++)
+            if (ShapeMath.RayBox(o, d, all[i], inflate, maxT, out var bt, out var bn) && bt < t) { t = bt; n = bn; hit = true; }
         return hit;
     }
 
     internal override bool SpherePenetration(Vector3 c, float r, out Vector3 normal, out float depth)
     {
         normal = default; depth = 0f; bool any = false;
-        for (int i = 0; i < boxes.Count; i++)
-            if (ShapeMath.SphereBoxPenetration(c, r, Box(i), out var bn, out var bd) && bd > depth) { normal = bn; depth = bd; any = true; }
+        var all = Boxes();
+        for (int i = 0; i < all.Count; i++)
+            if (ShapeMath.SphereBoxPenetration(c, r, all[i], out var bn, out var bd) && bd > depth) { normal = bn; depth = bd; any = true; }
         return any;
     }
 
@@ -56,9 +72,10 @@ public sealed class BoxSetCollider : Collider
     {
         if (boxes.Count == 0) return new Bounds(transform.position, transform.position);
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        for (int i = 0; i < boxes.Count; i++)
+        var all = Boxes();
+        for (int i = 0; i < all.Count; i++)
         {
-            var (a, b) = Box(i).Aabb();
+            var (a, b) = all[i].Aabb();
             min = Vector3.Min(min, a); max = Vector3.Max(max, b);
         }
         return new Bounds(min, max);
@@ -66,6 +83,7 @@ public sealed class BoxSetCollider : Collider
 
     internal override void ProbeSpheres(List<(Vector3 c, float r)> into)
     {
-        for (int i = 0; i < boxes.Count; i++) BoxCollider.AddBoxProbes(Box(i), into);
+        var all = Boxes();
+        for (int i = 0; i < all.Count; i++) BoxCollider.AddBoxProbes(all[i], into);
     }
 }

@@ -11,13 +11,16 @@ public sealed class CapsuleCollider : Collider
     public int direction = 1;
 
     private (Vector3 a, Vector3 b, float r) cached;
+    private (Vector3 center, float radius, float height, int direction) cachedFields;
 
     internal (Vector3 a, Vector3 b, float r) WorldSegment()
     {
-        if (ShapeCached(out bool store)) return cached;
-        var w = ComputeSegment();
-        if (store) cached = w;
-        return w;
+        var fields = (center, radius, height, direction);
+        if (PoseUnchanged() && fields == cachedFields) return cached;
+        cached = ComputeSegment();
+        cachedFields = fields;
+        PoseTaken();
+        return cached;
     }
 
     private (Vector3 a, Vector3 b, float r) ComputeSegment()

@@ -25,9 +25,23 @@ public abstract class Collider : Component
 
     internal bool InWorld => IsAlive(this) && enabled && gameObject.activeInHierarchy;
 
-    // The physics step asks every shape for its world pose many times (bounds, probes, sweeps, overlaps):
-    // while a step runs, each shape keeps the pose it last worked out for as long as its transform is unchanged.
-    private int shapeStamp, shapeVersion;
+    // Bounds, probes, sweeps, overlaps and queries all need the shape in world space, many times a step: each
+    // shape keeps what it last worked out while its transform (this very one, at the same version) and its own
+    // fields are unchanged. The fields are compared by each shape; the pose is checked here.
+    private Transform shapeTransform;
+    private int shapeVersion;
+
+    private protected bool PoseUnchanged()
+    {
+        var t = transform;
+        return ReferenceEquals(t, shapeTransform) && t.version == shapeVersion;
+    }
+
+    private protected void PoseTaken()
+    {
+        shapeTransform = transform;
+        shapeVersion = shapeTransform.version;
+    }
 
     // The physics step's notes on this collider: the body state that carries it in the current step, and its
     // bounds in the last step it was in the world (to tell what moved).
@@ -36,21 +50,6 @@ public abstract class Collider : Component
     internal Bounds lastStepBounds;
     internal int lastStepStamp;
 
-    /// <summary>
-    /// True when the world shape cached in this step still holds. Otherwise <paramref name="store"/> says
-    /// whether the caller should keep what it works out (only while a step runs: between steps, fields such as
-    /// the radius may change at any time, so nothing is kept).
-    /// </summary>
-    private protected bool ShapeCached(out bool store)
-    {
-        int stamp = PhysicsStep.Stamp;
-        if (stamp == 0) { store = false; return false; }
-        int v = transform.version;
-        if (shapeStamp == stamp && shapeVersion == v) { store = false; return true; }
-        shapeStamp = stamp; shapeVersion = v;
-        store = true;
-        return false;
-    }
 
     /// <summary>The point of the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 position);

@@ -71,8 +71,6 @@ internal sealed partial class PhysicsStep : EngineSystem
         public int depth;
     }
 
-    /// <summary>Non-zero while a step moves bodies: colliders then keep their world shapes (see <see cref="Collider"/>).</summary>
-    internal static int Stamp;
     private static int lastStamp;
 
     private readonly List<BodyState> states = new();
@@ -94,30 +92,24 @@ internal sealed partial class PhysicsStep : EngineSystem
         Physics.ResetSettings();
         touching.Clear(); overlaps.Clear();
         states.Clear(); activeJoints.Clear();
-        Stamp = 0;
     }
 
     public override void FixedStep(float dt)
     {
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
-        Stamp = stepStamp;
         lastStepStamp = previousStamp; previousStamp = stepStamp;
-        try
+        Snapshot();
+        WakeAndKeepSleepers();
+        foreach (var s in states)
         {
-            Snapshot();
-            WakeAndKeepSleepers();
-            foreach (var s in states)
-            {
-                if (s.asleep) continue;
-                if (s.dynamic) MoveDynamic(s, dt);
-                else SweepTriggers(s, s.body.lastPosition, s.pos);
-            }
-            SolveJoints();
-            WriteBack();
-            FallAsleep(dt);
-            FindOverlaps();
+            if (s.asleep) continue;
+            if (s.dynamic) MoveDynamic(s, dt);
+            else SweepTriggers(s, s.body.lastPosition, s.pos);
         }
-        finally { Stamp = 0; }   // callbacks may change shapes: from here on every query works them out afresh
+        SolveJoints();
+        WriteBack();
+        FallAsleep(dt);
+        FindOverlaps();
         Dispatch();
     }
 

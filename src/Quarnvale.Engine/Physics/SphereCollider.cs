@@ -11,13 +11,16 @@ public sealed class SphereCollider : Collider
     public float WorldRadius => WorldSphere().r;
 
     private (Vector3 c, float r) cached;
+    private Vector3 cachedCenter;
+    private float cachedRadius;
 
     private (Vector3 c, float r) WorldSphere()
     {
-        if (ShapeCached(out bool store)) return cached;
-        var w = (transform.TransformPoint(center), radius * MaxAbs(transform.lossyScale));
-        if (store) cached = w;
-        return w;
+        if (PoseUnchanged() && center == cachedCenter && radius == cachedRadius) return cached;
+        cached = (transform.TransformPoint(center), radius * MaxAbs(transform.lossyScale));
+        cachedCenter = center; cachedRadius = radius;
+        PoseTaken();
+        return cached;
     }
 
     public override Vector3 ClosestPoint(Vector3 p)

@@ -6,8 +6,8 @@ using P = Quarnvale.Engine.Physics;
 namespace Quarnvale.Engine.Tests.Physics;
 
 /// <summary>
-/// The step keeps each shape's world pose while it runs; a shape changed between steps (or by a contact
-/// callback) must still be seen at once by queries and by the next step.
+/// Each shape keeps its world pose while its transform and fields are unchanged; a shape changed between
+/// steps, by a contact callback, through a parent, or cloned must still be seen at once by queries and steps.
 /// </summary>
 public class ShapeCacheTests
 {
@@ -101,5 +101,33 @@ public class ShapeCacheTests
         ball.velocity = new Vector3(0, 0, 20);
         host.RunSeconds(0.5f);
         Assert.InRange(ball.transform.position.Z, 2.4f, 2.76f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_follows_its_parent_moving_and_scaling_and_a_clone_has_its_own_place(string kind)
+    {
+        var host = Fresh();
+        var parent = new GameObject("parent");
+        var shape = Make(kind, Vector3.Zero);
+        shape.transform.SetParent(parent.transform, false);
+        host.RunFrames(2);
+        Assert.True(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+
+        parent.transform.position = new Vector3(10, 0, 0);
+        Assert.False(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        Assert.True(P.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out var moved, 10f));
+        Assert.Same(shape, moved.collider);
+
+        parent.transform.localScale = new Vector3(6, 6, 6);
+        Assert.True(P.Raycast(new Vector3(11.5f, 12, 0), -Vector3.UnitY, out var grown, 20f));
+        Assert.Same(shape, grown.collider);
+
+        var copy = EngineObject.Instantiate(parent);
+        copy.transform.position = new Vector3(-20, 0, 0);
+        Assert.True(P.Raycast(new Vector3(-20, 12, 0), -Vector3.UnitY, out var cloned, 20f));
+        Assert.NotSame(shape, cloned.collider);
+        Assert.True(P.Raycast(new Vector3(10, 12, 0), -Vector3.UnitY, out var still, 20f));
+        Assert.Same(shape, still.collider);
     }
 }
