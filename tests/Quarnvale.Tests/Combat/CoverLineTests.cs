@@ -59,6 +59,17 @@ public class CoverLineTests : IDisposable
     }
 
     [Fact]
+    public void Working_out_a_shots_line_allocates_nothing()
+    {
+        var muzzle = new Vector3(0.17f, 1.4f, -1f);
+        var target = new Vector3(0f, 1.6f, 4f);
+        Gun.ViewLinePastCover(cover, Eye, muzzle, target, 0.125f, out _);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Gun.ViewLinePastCover(cover, Eye, muzzle, target, 0.125f, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_switched_off_cover_changes_nothing()
     {
         cover.gameObject.SetActive(false);
