@@ -66,6 +66,27 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void Walking_agents_allocate_nothing_per_frame()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        NavMesh.Build(new[] { new NavFloor(-50, -50, 50, 50) }, Array.Empty<NavObstacle>(), 0.5f, 0.3f);
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 5; i++)
+        {
+            var go = new GameObject("walker");
+            go.transform.position = new Vector3(-40, 0, i * 2f);
+            var a = go.AddComponent<NavMeshAgent>();
+            a.speed = 2f;
+            a.SetDestination(new Vector3(40, 0, i * 2f));
+            agents.Add(a);
+        }
+
+        Assert.Equal(0, AllocatedOver(host, 120));
+        foreach (var a in agents) Assert.True(a.transform.position.X > -37f, $"agent at {a.transform.position}");
+    }
+
+    [Fact]
     public void An_animator_looping_a_clip_with_an_event_and_waiting_transitions_allocates_nothing_between_events()
     {
         Engine.Reset();

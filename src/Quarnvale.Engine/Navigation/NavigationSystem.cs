@@ -4,6 +4,8 @@ namespace Quarnvale.Engine;
 internal sealed class NavigationSystem : EngineSystem
 {
     private static readonly List<NavMeshAgent> agents = new();
+    /// <summary>A copy to step through (an arrival handler may add or remove agents), reused every frame.</summary>
+    private static readonly List<NavMeshAgent> stepping = new();
     private static NavigationSystem instance;
     public override int Order => -50;
 
@@ -21,13 +23,19 @@ internal sealed class NavigationSystem : EngineSystem
 
     public override void AfterUpdate()
     {
-        foreach (var a in agents.ToArray())
+        stepping.Clear();
+        stepping.AddRange(agents);
+        for (int i = 0; i < stepping.Count; i++)
+        {
+            var a = stepping[i];
             if (EngineObject.IsAlive(a) && a.isActiveAndEnabled) a.Step(Time.deltaTime);
+        }
+        stepping.Clear();
     }
 
     public override void OnReset()
     {
-        agents.Clear();
+        agents.Clear(); stepping.Clear();
         NavMesh.Clear();
     }
 }

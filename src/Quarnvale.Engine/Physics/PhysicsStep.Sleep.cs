@@ -103,9 +103,9 @@ internal sealed partial class PhysicsStep
             if (!other.InWorld) return true;
         var reach = SweptBounds(s, s.pos, s.pos);
         int island = IslandOf(s.index);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(movers))
         {
-            if (!e.moved || e.trigger || !e.b.Intersects(reach)) continue;
+            if (!e.b.Intersects(reach)) continue;
             if (e.c.stepOwnerStamp == stepStamp && IslandOf(e.c.stepOwner.index) == island) continue;
             if (IsOwn(s, e.c)) continue;
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))

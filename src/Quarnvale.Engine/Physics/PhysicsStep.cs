@@ -68,6 +68,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         public readonly List<((int, int) key, Collider other)> touched = new();
         /// <summary>One of its own colliders is a trigger: every collider can meet it, not just the world's triggers.</summary>
         public bool triggerProbe;
+        /// <summary>Its probes are worked out (always for dynamic bodies; for kinematic ones once a trigger is near).</summary>
+        public bool probesReady;
         public int depth;
     }
 
@@ -78,6 +80,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     private readonly List<WorldEntry> world = new();
     /// <summary>The trigger colliders of <see cref="world"/>: all a body without trigger colliders of its own can overlap.</summary>
     private readonly List<WorldEntry> worldTriggers = new();
+    /// <summary>The solid colliders of <see cref="world"/> that are new or moved since the last step: what may wake a sleeper.</summary>
+    private readonly List<WorldEntry> movers = new();
     private readonly List<ActiveJoint> activeJoints = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly List<Rigidbody> bodyScratch = new();
@@ -118,7 +122,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Snapshot()
     {
         foreach (var s in states) spare.Push(s);
-        states.Clear(); world.Clear(); worldTriggers.Clear(); activeJoints.Clear();
+        states.Clear(); world.Clear(); worldTriggers.Clear(); movers.Clear(); activeJoints.Clear();
         foreach (var c in PhysicsWorld.AllColliders)
         {
             if (!c.InWorld) continue;
@@ -126,6 +130,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             entry.moved = c.lastStepStamp != lastStepStamp || MovedApart(c.lastStepBounds, entry.b);
             c.lastStepBounds = entry.b; c.lastStepStamp = stepStamp;
             world.Add(entry);
+            if (entry.moved && !entry.trigger) movers.Add(entry);
             if (entry.trigger) worldTriggers.Add(entry);
         }
         foreach (var j in PhysicsWorld.Joints)
@@ -152,18 +157,16 @@ internal sealed partial class PhysicsStep : EngineSystem
             if (b.sleeping && !s.asleep) Wake(s);
             if (!s.dynamic) b.stillTime = 0f;
             if (!b.tracked) { b.lastPosition = s.start; b.lastRotation = s.rot; b.tracked = true; }
-            s.probes.Clear();
             s.partners.Clear();
             s.triggerProbe = false;
             foreach (var c in s.cols)
             {
                 c.stepOwner = s; c.stepOwnerStamp = stepStamp;
                 if (c.isTrigger) s.triggerProbe = true;
-                int layer = c.gameObject.layer;
-                scratch.Clear();
-                c.ProbeSpheres(scratch);
-                foreach (var (pc, r) in scratch) s.probes.Add(new Probe { offset = pc - s.start, r = r, owner = c, trigger = c.isTrigger, layer = layer });
             }
+            // A kinematic body only meets triggers: its probes wait until one is within its reach.
+            s.probesReady = false;
+            if (s.dynamic || s.triggerProbe) BuildProbes(s);
             s.depth = 0;
             for (var t = b.transform.parent; t != null; t = t.parent) s.depth++;
             states.Add(s);
@@ -179,6 +182,40 @@ internal sealed partial class PhysicsStep : EngineSystem
         touchingNow.Clear();
         overlapsNow.Clear();
         collisionEvents.Clear();
+    }
+
+    private void BuildProbes(BodyState s)
+    {
+        s.probes.Clear();
+        foreach (var c in s.cols)
+        {
+            int layer = c.gameObject.layer;
+            scratch.Clear();
+            c.ProbeSpheres(scratch);
+            foreach (var (pc, r) in scratch) s.probes.Add(new Probe { offset = pc - s.start, r = r, owner = c, trigger = c.isTrigger, layer = layer });
+        }
+        s.probesReady = true;
+    }
+
+    /// <summary>
+    /// Whether a trigger of the world lies within reach of the body's colliders, as they stand and shifted by
+    /// <paramref name="shift"/> (with room to spare: every probe lies within its collider's bounds).
+    /// </summary>
+    private bool TriggerWithin(BodyState s, Vector3 shift)
+    {
+        if (worldTriggers.Count == 0 || s.cols.Count == 0) return false;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var c in s.cols)
+        {
+            var b = c.ComputeBounds();
+            min = Vector3.Min(min, Vector3.Min(b.min, b.min + shift));
+            max = Vector3.Max(max, Vector3.Max(b.max, b.max + shift));
+        }
+        var room = new Vector3(Skin + 1e-3f);
+        var reach = new Bounds(min - room, max + room);
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(worldTriggers))
+            if (e.b.Intersects(reach) && !IsOwn(s, e.c)) return true;
+        return false;
     }
 
     /// <summary>The body's state in this step, or null when it is not in it.</summary>
@@ -366,6 +403,11 @@ internal sealed partial class PhysicsStep : EngineSystem
         var delta = to - from;
         float len = delta.Length();
         if (len < 1e-6f) return;
+        if (!s.probesReady)
+        {
+            if (!TriggerWithin(s, from - s.start)) return;
+            BuildProbes(s);
+        }
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
         foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
@@ -384,6 +426,11 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         foreach (var s in states)
         {
+            if (!s.probesReady)
+            {
+                if (!TriggerWithin(s, Vector3.Zero)) continue;
+                BuildProbes(s);
+            }
             var bounds = SweptBounds(s, s.pos, s.pos);
             foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
             {

@@ -96,6 +96,31 @@ public class BodyTests
         Assert.Equal(landings, log.collisions.Count);
     }
 
+    [Theory]
+    [InlineData(0f)]      // a box limb
+    [InlineData(45f)]     // turned: its probes still lie within its bounds
+    public void A_kinematic_limb_moved_across_a_thin_trigger_in_one_step_crosses_it_and_one_far_away_meets_nothing(float turn)
+    {
+        var host = Fresh();
+        var zone = Shape<BoxCollider>("Zone", new Vector3(0, 1, 0));
+        zone.isTrigger = true; zone.size = new Vector3(2, 2, 0.05f);
+        var limb = Shape<BoxCollider>("Limb", new Vector3(0, 1, -5));
+        limb.size = new Vector3(0.2f, 0.6f, 0.2f);
+        limb.transform.rotation = MathX.Euler(new Vector3(0, turn, turn));
+        var body = limb.gameObject.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var far = Shape<BoxCollider>("Far", new Vector3(30, 1, -5));
+        far.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        limb.gameObject.AddComponent<ContactLog>();
+        far.gameObject.AddComponent<ContactLog>();
+        ContactLog.Lines.Clear();
+        host.RunFrames(3);
+        limb.transform.position = new Vector3(0, 1, 5);
+        far.transform.position = new Vector3(30, 1, 5);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "Limb:trigger-enter:Zone", "Limb:trigger-exit:Zone" }, ContactLog.Lines);
+    }
+
     [Fact]
     public void Trigger_enter_and_exit_for_a_body_walking_through_and_on_disable()
     {
