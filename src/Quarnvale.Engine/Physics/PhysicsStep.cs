@@ -39,6 +39,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         public Bounds b;
         public bool trigger;
         public int layer;
+        /// <summary>Its place in the world list.</summary>
+        public int index;
         /// <summary>New in the world, or moved since the last step: it may wake a sleeping body it now reaches.</summary>
         public bool moved;
     }
@@ -123,10 +125,11 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         foreach (var s in states) spare.Push(s);
         states.Clear(); world.Clear(); worldTriggers.Clear(); movers.Clear(); activeJoints.Clear();
+        nearOf = null;
         foreach (var c in PhysicsWorld.AllColliders)
         {
             if (!c.InWorld) continue;
-            var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer };
+            var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer, index = world.Count };
             entry.moved = c.lastStepStamp != lastStepStamp || MovedApart(c.lastStepBounds, entry.b);
             c.lastStepBounds = entry.b; c.lastStepStamp = stepStamp;
             world.Add(entry);
@@ -235,6 +238,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void MoveDynamic(BodyState s, float dt)
     {
         var b = s.body;
+        nearOf = null;   // states are reused from step to step: nothing gathered for another body counts
         b.velocity += ((b.useGravity ? Physics.gravity : Vector3.Zero) + b.pendingForce) * dt;
         b.pendingForce = Vector3.Zero;
         if (b.drag > 0f) b.velocity /= 1f + b.drag * dt;
@@ -286,9 +290,9 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         bestT = float.MaxValue; bestN = default; bestOwn = null; bestOther = null;
         var swept = SweptBounds(s, s.pos, s.pos + dir * len);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(SolidsNear(s, swept)))
         {
-            if (e.trigger || !e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
+            if (!e.b.Intersects(swept)) continue;
             var c = e.c;
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
@@ -343,36 +347,77 @@ internal sealed partial class PhysicsStep : EngineSystem
 
     private void Depenetrate(BodyState s)
     {
-        var b = s.body;
         for (int iter = 0; iter < 3; iter++)
         {
             bool pushed = false;
             // Every probe lies within the body's bounds, so a collider that misses them pushes no probe.
             var reach = SweptBounds(s, s.pos, s.pos);
-            foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
+            var near = SolidsNear(s, reach);
+            int resumeAt = -1;
+            for (int k = 0; k < near.Count; k++)
             {
-                if (e.trigger || !e.b.Intersects(reach) || IsOwn(s, e.c)) continue;
-                var c = e.c; var bounds = e.b;
-                foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
-                {
-                    if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
-                    var centre = s.pos + p.offset;
-                    float r = p.r;
-                    var owner = p.owner;
-                    if (!bounds.Expanded(r).Contains(centre)) continue;
-                    if (!c.SpherePenetration(centre, r, out var n, out var depth) || depth <= Skin * 0.5f) continue;
-                    s.pos += n * depth;
-                    reach = SweptBounds(s, s.pos, s.pos);
-                    float vn = Vector3.Dot(b.velocity, n);
-                    var relative = b.velocity;
-                    if (vn < 0f) b.velocity -= n * vn;
-                    Touch(s, owner, c, centre - n * r, n, relative);
-                    pushed = true;
-                }
+                var e = near[k];
+                if (!e.b.Intersects(reach) || !PushOut(s, e, ref reach)) continue;
+                pushed = true;
+                // Pushed beyond what was gathered: the rest of the world is read as it comes.
+                if (!Inside(reach, nearRegion)) { resumeAt = e.index + 1; break; }
             }
+            if (resumeAt >= 0)
+                for (int i = resumeAt; i < world.Count; i++)
+                {
+                    var e = world[i];
+                    if (e.trigger || !e.b.Intersects(reach) || IsOwn(s, e.c)) continue;
+                    if (PushOut(s, e, ref reach)) pushed = true;
+                }
             if (!pushed) break;
         }
     }
+
+    /// <summary>Pushes the body's probes out of one collider; true when it moved the body.</summary>
+    private bool PushOut(BodyState s, in WorldEntry e, ref Bounds reach)
+    {
+        var b = s.body;
+        var c = e.c; var bounds = e.b;
+        bool pushed = false;
+        foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
+        {
+            if (p.trigger || !Physics.LayersMeet(p.layer, e.layer)) continue;
+            var centre = s.pos + p.offset;
+            float r = p.r;
+            if (!bounds.Expanded(r).Contains(centre)) continue;
+            if (!c.SpherePenetration(centre, r, out var n, out var depth) || depth <= Skin * 0.5f) continue;
+            s.pos += n * depth;
+            reach = SweptBounds(s, s.pos, s.pos);
+            float vn = Vector3.Dot(b.velocity, n);
+            var relative = b.velocity;
+            if (vn < 0f) b.velocity -= n * vn;
+            Touch(s, p.owner, c, centre - n * r, n, relative);
+            pushed = true;
+        }
+        return pushed;
+    }
+
+    // The solid colliders near the body that moves now, gathered once for all its sweeps and pushes of the step
+    // (world order kept, so hits and pushes come in the same order as from a pass over the whole world).
+    private readonly List<WorldEntry> near = new();
+    private BodyState nearOf;
+    private Bounds nearRegion;
+    private const float NearMargin = 0.25f;
+
+    /// <summary>Every solid collider, not the body's own, that may meet <paramref name="region"/>, in world order.</summary>
+    private List<WorldEntry> SolidsNear(BodyState s, in Bounds region)
+    {
+        if (nearOf == s && Inside(region, nearRegion)) return near;
+        nearOf = s;
+        nearRegion = region.Expanded(NearMargin);
+        near.Clear();
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
+            if (!e.trigger && e.b.Intersects(nearRegion) && !IsOwn(s, e.c)) near.Add(e);
+        return near;
+    }
+
+    private static bool Inside(in Bounds a, in Bounds b) =>
+        a.min.X >= b.min.X && a.min.Y >= b.min.Y && a.min.Z >= b.min.Z && a.max.X <= b.max.X && a.max.Y <= b.max.Y && a.max.Z <= b.max.Z;
 
     private void Touch(BodyState s, Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {

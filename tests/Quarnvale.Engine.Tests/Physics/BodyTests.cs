@@ -122,6 +122,19 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_ball_placed_deep_inside_a_crate_is_pushed_out_through_the_nearest_face_and_rests_on_it()
+    {
+        var host = Fresh();
+        Ground();
+        var crate = Shape<BoxCollider>("Crate", new Vector3(0, 1, 0));
+        crate.size = new Vector3(2f, 2f, 2f);
+        var ball = Ball(new Vector3(0.05f, 1.7f, 0.02f), 0.3f);   // 0.6 m to push, far more than one step's reach
+        host.RunSeconds(2f);
+        var p = ball.transform.position;
+        Assert.True(p.Y > 2.28f && p.Y < 2.33f, $"ball at {p}");
+    }
+
+    [Fact]
     public void Trigger_enter_and_exit_for_a_body_walking_through_and_on_disable()
     {
         var host = Fresh();
