@@ -477,10 +477,13 @@ internal sealed partial class PhysicsStep : EngineSystem
                 BuildProbes(s);
             }
             var bounds = SweptBounds(s, s.pos, s.pos);
+            // A body of one collider that already met a trigger on its way this step has nothing to add for it.
+            var single = s.cols.Count == 1 ? s.cols[0] : null;
             foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
             {
                 if (!e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
                 var c = e.c;
+                if (single != null && overlapsNow.ContainsKey(Key(single, c))) continue;
                 foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 {
                     if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer) || !c.InWorld || !p.owner.InWorld) continue;
