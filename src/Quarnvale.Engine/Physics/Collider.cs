@@ -28,27 +28,35 @@ public abstract class Collider : Component
     // Bounds, probes, sweeps, overlaps and queries all need the shape in world space, many times a step: each
     // shape keeps what it last worked out while its transform (this very one, at the same version) and its own
     // fields are unchanged. The fields are compared by each shape; the pose is checked here.
-    private Transform shapeTransform;
-    private int shapeVersion;
-
     private protected bool PoseUnchanged()
     {
         var t = transform;
-        return ReferenceEquals(t, shapeTransform) && t.version == shapeVersion;
+        return ReferenceEquals(t, notes.shapeTransform) && t.version == notes.shapeVersion;
     }
 
     private protected void PoseTaken()
     {
-        shapeTransform = transform;
-        shapeVersion = shapeTransform.version;
+        notes.shapeTransform = transform;
+        notes.shapeVersion = notes.shapeTransform.version;
     }
 
-    // The physics step's notes on this collider: the body state that carries it in the current step, and its
-    // bounds in the last step it was in the world (to tell what moved).
-    internal PhysicsStep.BodyState stepOwner;
-    internal int stepOwnerStamp;
-    internal Bounds lastStepBounds;
-    internal int lastStepStamp;
+    /// <summary>
+    /// What the physics step and the shape cache note about this collider. An object of its own (a readonly
+    /// field), so a clone starts with fresh notes instead of the original's pose and step marks.
+    /// </summary>
+    internal sealed class Notes
+    {
+        public Transform shapeTransform;
+        public int shapeVersion;
+        /// <summary>The body state that carries the collider in the step marked by <see cref="ownerStamp"/>.</summary>
+        public PhysicsStep.BodyState owner;
+        public int ownerStamp;
+        /// <summary>Its bounds in the last step it was in the world (to tell what moved).</summary>
+        public Bounds lastBounds;
+        public int lastStamp;
+    }
+
+    internal readonly Notes notes = new();
 
 
     /// <summary>The point of the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>

@@ -106,7 +106,7 @@ internal sealed partial class PhysicsStep
         foreach (ref readonly var e in CollectionsMarshal.AsSpan(movers))
         {
             if (!e.b.Intersects(reach)) continue;
-            if (e.c.stepOwnerStamp == stepStamp && IslandOf(e.c.stepOwner.index) == island) continue;
+            if (e.c.notes.ownerStamp == stepStamp && IslandOf(e.c.notes.owner.index) == island) continue;
             if (IsOwn(s, e.c)) continue;
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 if (!p.trigger && Physics.LayersMeet(p.layer, e.layer)) return true;

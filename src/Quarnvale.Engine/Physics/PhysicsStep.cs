@@ -130,8 +130,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         {
             if (!c.InWorld) continue;
             var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer, index = world.Count };
-            entry.moved = c.lastStepStamp != lastStepStamp || MovedApart(c.lastStepBounds, entry.b);
-            c.lastStepBounds = entry.b; c.lastStepStamp = stepStamp;
+            entry.moved = c.notes.lastStamp != lastStepStamp || MovedApart(c.notes.lastBounds, entry.b);
+            c.notes.lastBounds = entry.b; c.notes.lastStamp = stepStamp;
             world.Add(entry);
             if (entry.moved && !entry.trigger) movers.Add(entry);
             if (entry.trigger) worldTriggers.Add(entry);
@@ -164,7 +164,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             s.triggerProbe = false;
             foreach (var c in s.cols)
             {
-                c.stepOwner = s; c.stepOwnerStamp = stepStamp;
+                c.notes.owner = s; c.notes.ownerStamp = stepStamp;
                 if (c.isTrigger) s.triggerProbe = true;
             }
             // A kinematic body only meets triggers: its probes wait until one is within its reach.
@@ -423,7 +423,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var key = Key(own, other);
         s.touched.Add((key, other));
-        if (other.stepOwnerStamp == stepStamp && other.stepOwner.asleep) other.stepOwner.body.wakeRequested = true;
+        if (other.notes.ownerStamp == stepStamp && other.notes.owner.asleep) other.notes.owner.body.wakeRequested = true;
         if (!touchingNow.Add(key) || touching.Contains(key)) return;
         collisionEvents.Add((own, new Collision
         {

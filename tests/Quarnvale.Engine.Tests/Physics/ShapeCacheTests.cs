@@ -130,4 +130,22 @@ public class ShapeCacheTests
         Assert.True(P.Raycast(new Vector3(10, 12, 0), -Vector3.UnitY, out var still, 20f));
         Assert.Same(shape, still.collider);
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_clone_made_elsewhere_is_met_where_it_stands_at_once(string kind)
+    {
+        Fresh();
+        var shape = Make(kind, new Vector3(0, 0, 1));
+        // Moved about a little first, so the original and its clone may have seen as many changes each.
+        shape.transform.position = new Vector3(0, 0, 2);
+        shape.transform.position = Vector3.Zero;
+        Assert.True(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));   // the original's pose is worked out
+
+        var copy = EngineObject.Instantiate(shape.gameObject, new Vector3(30, 0, 0), Quaternion.Identity);
+        Assert.True(P.Raycast(new Vector3(30, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(copy, hit.collider.gameObject);
+        Assert.True(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var first, 10f));
+        Assert.Same(shape, first.collider);
+    }
 }
