@@ -15,7 +15,9 @@ namespace Quarnvale.Engine.Platform;
 /// </summary>
 public sealed unsafe partial class RaylibBackend : RenderBackend
 {
-    private Mesh cube, sphere, cylinder, plane;
+    private Mesh cube, sphere, cylinder, capsule, plane;
+    // Round meshes: 16 slices round, the sphere 12 bands from pole to pole, the capsule's ends 6 bands each (as a sphere's half).
+    private const int Slices = 16, SphereRings = 12;
     private Raylib_cs.Material drawMaterial;
     private Texture2D whiteTexture;
     // Builds of the lit shader by [textured + 2 × has point lights], made on first use.
@@ -29,14 +31,14 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
     private readonly Vector3[] passPointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] passPointRange = new float[LitShader.MaxPointLights];
     private bool inTexture;
-    private readonly Matrix4x4 cylinderOffset = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private readonly Matrix4x4 quadTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
 
     public RaylibBackend()
     {
         cube = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        sphere = Raylib.GenMeshSphere(0.5f, SphereRings, Slices);
+        cylinder = Upload(PrimitiveGeometry.Cylinder(Slices));
+        capsule = Upload(PrimitiveGeometry.Capsule(Slices, SphereRings / 2));
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         var img = Raylib.GenImageColor(2, 2, RlColor.White);
         whiteTexture = Raylib.LoadTextureFromImage(img);
@@ -140,18 +142,37 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             material.mainTexture is RaylibTexture t ? t.texture : whiteTexture;
         switch (kind)
         {
-            case PrimitiveType.Cube: Raylib.DrawMesh(cube, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Sphere: Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Cylinder: Raylib.DrawMesh(cylinder, drawMaterial, ToRlMatrix(cylinderOffset * world)); break;
-            case PrimitiveType.Plane: Raylib.DrawMesh(plane, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Quad: Raylib.DrawMesh(plane, drawMaterial, ToRlMatrix(quadTurn * world)); break;
-            case PrimitiveType.Capsule:
-                Raylib.DrawMesh(cylinder, drawMaterial, ToRlMatrix(cylinderOffset * world));
-                Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world));
-                Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
-                break;
+            case PrimitiveType.Cube: Draw(cube, world); break;
+            case PrimitiveType.Sphere: Draw(sphere, world); break;
+            case PrimitiveType.Cylinder: Draw(cylinder, world); break;
+            case PrimitiveType.Capsule: Draw(capsule, world); break;
+            case PrimitiveType.Plane: Draw(plane, world); break;
+            case PrimitiveType.Quad: Draw(plane, quadTurn * world); break;
         }
         PrimitivesDrawn++;
+    }
+
+    private void Draw(Mesh mesh, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, drawMaterial, ToRlMatrix(world));
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>A built mesh put on the GPU (positions, normals, texture coordinates, 16-bit indices).</summary>
+    private static Mesh Upload(MeshGeometry g)
+    {
+        var mesh = new Mesh(g.positions.Length, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        for (int i = 0; i < g.positions.Length; i++) { v[i] = g.positions[i]; n[i] = g.normals[i]; t[i] = g.uvs[i]; }
+        g.indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     public override void EndCamera()
@@ -172,6 +193,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         UnloadText();
         UnloadEffects();
         foreach (var shader in litShaders) shader?.Unload();
+        foreach (var mesh in new[] { cube, sphere, cylinder, capsule, plane }) Raylib.UnloadMesh(mesh);
         Raylib.UnloadTexture(whiteTexture);
     }
 }

@@ -34,7 +34,9 @@ public abstract partial class RenderBackend
     /// <summary>Primitives and quads drawn this frame (for the benchmark).</summary>
     public int PrimitivesDrawn { get; protected set; }
     public int QuadsDrawn { get; protected set; }
-    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; EffectBatchesDrawn = 0; }
+    /// <summary>Triangles of the primitives drawn this frame (for the benchmark).</summary>
+    public int TrianglesDrawn { get; protected set; }
+    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; EffectBatchesDrawn = 0; TrianglesDrawn = 0; }
 }
 
 /// <summary>Something drawn over the 3D view each frame (screen effects, UI canvases), in ascending order.</summary>
