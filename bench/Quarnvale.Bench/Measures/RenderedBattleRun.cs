@@ -48,10 +48,18 @@ public static class RenderedBattleRun
         if (o.ScreenshotPath != null) host.RunFrame(1f / 60f, o.ScreenshotPath);
         if (o.FrameFile != null)
         {
-            // Leave a typical frame for the bare loop: the next one (untimed) that drew the median number of primitives.
+            // Leave a typical frame for the bare loop: of the next (untimed) frames, the first that drew the median
+            // number of primitives, or else the one that came nearest to it.
             int typical = (int)Stats.Median(primitives);
-            for (int i = 0; i < 600 && host.Backend.PrimitivesDrawn != typical && !host.ShouldClose; i++) Step(host, scenario);
-            FrameSnapshot.Take().Save(o.FrameFile);
+            FrameSnapshot best = null;
+            int bestOff = int.MaxValue;
+            for (int i = 0; i < 600 && bestOff != 0 && !host.ShouldClose; i++)
+            {
+                Step(host, scenario);
+                int off = Math.Abs(host.Backend.PrimitivesDrawn - typical);
+                if (off < bestOff) { bestOff = off; best = FrameSnapshot.Take(); }
+            }
+            (best ?? FrameSnapshot.Take()).Save(o.FrameFile);
         }
         int lights = 0;
         foreach (var l in Light.All) if (l.isActiveAndEnabled) lights++;
