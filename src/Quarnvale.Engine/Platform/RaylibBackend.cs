@@ -68,7 +68,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             Raylib.BeginTextureMode((RenderTexture2D)pass.target.backendHandle);
             inTexture = true;
         }
-        else BeginSceneCapture();
+        else { FlushScene(); BeginSceneCapture(); }
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
         var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
@@ -183,7 +183,10 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
 
     public override void FillRect(float x, float y, float w, float h, EColor color)
     {
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ToRl(color));
+        var c = ToRl(color);
+        if (c.A == 0) return;   // blends to nothing
+        FlushScene();
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
         QuadsDrawn++;
     }
 
