@@ -33,6 +33,7 @@ public static class RenderedBattleRun
         const int room = 1 << 16;
         var primitives = new List<double>(room);
         var quads = new List<double>(room);
+        var triangles = new List<double>(room);
         var enemies = new List<double>(room);
         sampler.Begin();
         while (!host.ShouldClose && sampler.WallSeconds < o.RenderSeconds)
@@ -42,6 +43,7 @@ public static class RenderedBattleRun
             if (sampler.Frames >= room) break;
             primitives.Add(host.Backend.PrimitivesDrawn);
             quads.Add(host.Backend.QuadsDrawn);
+            triangles.Add(host.Backend.TrianglesDrawn);
             enemies.Add(scenario.LiveEnemies);
         }
         sampler.End();
@@ -68,7 +70,7 @@ public static class RenderedBattleRun
 
         var result = new WindowRunResult
         {
-            scenario = scenario.Name, standIn = scenario.IsStandIn, frameMs = sampler.frameMs, primitives = primitives, quads = quads,
+            scenario = scenario.Name, standIn = scenario.IsStandIn, frameMs = sampler.frameMs, primitives = primitives, quads = quads, triangles = triangles,
             enemies = enemies, allocatedBytes = sampler.AllocatedBytes, gen0 = sampler.Gen0, wallSeconds = sampler.WallSeconds,
             lights = lights, peakMiB = PeakMemory.PeakResidentMiB(),
         };
