@@ -23,6 +23,7 @@ public sealed unsafe partial class RaylibBackend
     {
         if (quads.Count == 0) return;
         FlushScene();
+        SetFaces(BackFaces.Side.Both);   // effect quads face either way
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);

@@ -27,6 +27,9 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
     private int lightPass;
     private Vector3 passLightDir, passLightColor, passAmbient;
     private int passPoints;
+    private Vector3 passEye;
+    private float passNear;
+    private BackFaces.Side faces;
     private readonly Vector3[] passPointPos = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] passPointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] passPointRange = new float[LitShader.MaxPointLights];
@@ -82,6 +85,9 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         Rlgl.SetClipPlanes(pass.near, pass.far);
         Raylib.BeginMode3D(cam);
         Rlgl.DisableBackfaceCulling();
+        faces = BackFaces.Side.Both;
+        passEye = pass.position;
+        passNear = pass.near;
         SetLights();
     }
 
@@ -140,6 +146,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.color);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.mainTexture is RaylibTexture t ? t.texture : whiteTexture;
+        SetFaces(BackFaces.ToSkip(kind, world, material.isTransparent, passEye, passNear));
         switch (kind)
         {
             case PrimitiveType.Cube: Draw(cube, world); break;
@@ -150,6 +157,16 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             case PrimitiveType.Quad: Draw(plane, quadTurn * world); break;
         }
         PrimitivesDrawn++;
+    }
+
+    private void SetFaces(BackFaces.Side side)
+    {
+        if (side == faces) return;
+        faces = side;
+        if (side == BackFaces.Side.Both) { Rlgl.DisableBackfaceCulling(); return; }
+        // The mirror into the drawing library's frame is applied on both sides of the world matrix, so windings keep.
+        Rlgl.SetCullFace(side == BackFaces.Side.CullFront ? 0 : 1);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Draw(Mesh mesh, in Matrix4x4 world)
@@ -177,6 +194,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
 
     public override void EndCamera()
     {
+        SetFaces(BackFaces.Side.Both);   // effects and 2D are two-sided
         Raylib.EndMode3D();
         if (inTexture) { Raylib.EndTextureMode(); inTexture = false; }
     }
