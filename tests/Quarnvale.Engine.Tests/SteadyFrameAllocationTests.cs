@@ -68,4 +68,100 @@ public class SteadyFrameAllocationTests
         Assert.True(ani.GetCurrentAnimatorStateInfo(0).IsName("walk"));
         Assert.Equal(0, counter.calls);
     }
+
+    [Fact]
+    public void A_looping_clip_player_a_looping_sound_and_running_tweens_allocate_nothing_per_frame()
+    {
+        Engine.Reset();
+        Audio.Uninstall();
+        var host = new HeadlessHost();
+        var go = new GameObject("prop");
+        var spin = new AnimationClip("spin", 1f, loop: true).Position("", 0, Vector3.Zero).Position("", 1f, Vector3.One);
+        var player = go.AddComponent<Animation>();
+        player.AddClip(spin);
+        player.clip = spin;
+        player.Play();
+        var hum = go.AddComponent<AudioSource>();
+        hum.clip = Synth.Clip("hum", Synth.Tone(Waveform.Sine, 220, 220, 0.5f));
+        hum.loop = true;
+        hum.Play();
+        go.transform.DOScale(2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        var seq = DOTween.Sequence();
+        seq.Append(go.transform.DOLocalMove(Vector3.One, 1f)).Append(go.transform.DOLocalMove(Vector3.Zero, 1f)).SetLoops(-1);
+
+        Assert.Equal(0, AllocatedOver(host, 180));
+        Assert.True(player.isPlaying);
+        Assert.True(hum.isPlaying);
+        Assert.True(DOTween.IsTweening(go.transform));
+    }
+
+    [Fact]
+    public void Looking_up_systems_and_finding_or_killing_tweens_by_target_allocate_nothing()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var seq = DOTween.Sequence();
+        var inner = DOTween.Sequence();
+        inner.Append(b.DOScale(2f, 1f));
+        seq.Append(a.DOLocalMove(Vector3.One, 1f)).Append(inner).SetTarget(a);
+        var stranger = new object();
+        host.RunFrames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool tweening = DOTween.IsTweening(a);
+        bool hasRunner = Engine.GetSystem<TweenRunner>() != null;
+        int none = DOTween.Kill(stranger);
+        int killed = DOTween.Kill(b);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(tweening);
+        Assert.True(hasRunner);
+        Assert.Equal(0, none);
+        Assert.Equal(1, killed);     // the nested scale tween, found inside both sequences
+        Assert.True(seq.IsActive());
+    }
+
+    [Fact]
+    public void A_kill_callback_that_adds_to_the_sequence_being_searched_does_not_break_the_search()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        var t = new GameObject("t").transform;
+        var seq = DOTween.Sequence();
+        var first = t.DOLocalMove(Vector3.One, 1f);
+        var second = t.DOScale(2f, 1f);
+        first.OnKill(() => seq.AppendInterval(0.5f).AppendCallback(() => { }));
+        seq.Append(first).Append(second);
+        host.RunFrames(2);
+
+        Assert.Equal(2, DOTween.Kill(t));
+        Assert.False(first.IsActive());
+        Assert.False(second.IsActive());
+    }
+
+    [Fact]
+    public void Tweens_of_one_transform_share_its_accessors_and_a_clone_tweens_itself_not_the_original()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        var original = new GameObject("box").transform;
+        var first = original.DOLocalMove(new Vector3(1, 0, 0), 0.1f);
+        var second = original.DOLocalMove(new Vector3(2, 0, 0), 0.1f);
+        Assert.Same(first.getter, second.getter);
+        Assert.Same(first.setter, second.setter);
+        host.RunFrames(20);
+        Assert.Equal(2f, original.localPosition.X, 3);
+
+        var clone = EngineObject.Instantiate(original.gameObject).transform;
+        clone.DOLocalMove(new Vector3(0, 5, 0), 0.1f);
+        clone.DOScale(3f, 0.1f);
+        host.RunFrames(20);
+        Assert.Equal(new Vector3(0, 5, 0), clone.localPosition);
+        Assert.Equal(new Vector3(3f), clone.localScale);
+        Assert.Equal(new Vector3(2, 0, 0), original.localPosition);
+        Assert.Equal(Vector3.One, original.localScale);
+    }
 }

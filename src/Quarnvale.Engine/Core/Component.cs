@@ -33,6 +33,8 @@ public partial class Component : EngineObject
     /// <summary>Which frame hooks the component's type overrides (0 until first looked up); see World.Hooks.</summary>
     internal byte hooks;
     internal const byte HooksKnown = 1, HookUpdate = 2, HookLateUpdate = 4;
+    /// <summary>The getters and setters its tweens share, made on its first tween (see TweenAccess); never cloned.</summary>
+    internal object tweenAccess;
     private bool enabledFlag = true;
 
     public string tag

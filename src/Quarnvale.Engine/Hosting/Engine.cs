@@ -38,7 +38,14 @@ public static class Engine
         if (systems.Remove(s)) running = systems.ToArray();
     }
 
-    public static T GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+    /// <summary>The first system of type <typeparamref name="T"/>, or null. Called whenever a tween, sound or body starts, so it walks the list without LINQ.</summary>
+    public static T GetSystem<T>() where T : EngineSystem
+    {
+        var list = running;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] is T found) return found;
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
     public static void Frame(float unscaledDelta)

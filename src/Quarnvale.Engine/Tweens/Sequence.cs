@@ -184,14 +184,20 @@ public sealed class Sequence : Tween
         }
     }
 
-    /// <summary>The tweens inside (nested sequences included), for killing by target.</summary>
-    internal IEnumerable<Tween> Children()
+    /// <summary>
+    /// Kills the tweens inside (nested sequences included, each before its own children) that belong to a target
+    /// or id; returns how many. Walks by index, so a kill callback that adds to the sequence does not break the walk.
+    /// </summary>
+    internal int KillChildren(object targetOrId, bool complete)
     {
-        foreach (var it in items)
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
         {
-            if (it.tween == null) continue;
-            yield return it.tween;
-            if (it.tween is Sequence s) foreach (var c in s.Children()) yield return c;
+            var tw = items[i].tween;
+            if (tw == null) continue;
+            if (!tw.killed && DOTween.Matches(tw, targetOrId)) { tw.Kill(complete); n++; }
+            if (tw is Sequence s) n += s.KillChildren(targetOrId, complete);
         }
+        return n;
     }
 }

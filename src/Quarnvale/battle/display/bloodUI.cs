@@ -50,11 +50,15 @@ public class bloodUI : Component
     {
         this.wordPos = wordPos;
         if (num != null) num.text = ((long)MathF.Ceiling(power)).ToString();
-        foreach (var badge in new[] { headShoot, prShoot, headPrShoot, headShootEn, prShootEn, headPrShootEn })
-            if (badge != null) badge.SetActive(false);
+        Hide(headShoot); Hide(prShoot); Hide(headPrShoot); Hide(headShootEn); Hide(prShootEn); Hide(headPrShootEn);
         var shown = HPower ? (isHead ? headPrShootEn : prShootEn) : (isHead ? headShootEn : null);
         if (shown != null) shown.SetActive(true);
         FollowHit();
+    }
+
+    private static void Hide(GameObject badge)
+    {
+        if (badge != null) badge.SetActive(false);
     }
 
     private void FollowHit()
