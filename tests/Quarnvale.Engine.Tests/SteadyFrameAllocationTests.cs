@@ -143,15 +143,26 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void Tweens_of_one_transform_share_its_accessors_and_a_clone_tweens_itself_not_the_original()
+    public void Starting_a_transform_tween_allocates_the_tween_alone_and_a_clone_tweens_itself_not_the_original()
     {
         Engine.Reset();
         var host = new HeadlessHost();
         var original = new GameObject("box").transform;
-        var first = original.DOLocalMove(new Vector3(1, 0, 0), 0.1f);
-        var second = original.DOLocalMove(new Vector3(2, 0, 0), 0.1f);
-        Assert.Same(first.getter, second.getter);
-        Assert.Same(first.setter, second.setter);
+        // Room in the running list, and the code compiled, before measuring.
+        for (int i = 0; i < 64; i++) original.DOLocalMove(Vector3.One, 1f).Kill();
+        original.DOShakePosition(0.1f).Kill();
+        new Vector3Tween();
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var bare = new Vector3Tween();
+        long tweenSize = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        original.DOLocalMove(new Vector3(1, 0, 0), 0.1f);
+        original.DOLocalMove(new Vector3(2, 0, 0), 0.1f);
+        long twoMoves = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2 * tweenSize, twoMoves);
+        GC.KeepAlive(bare);
         host.RunFrames(20);
         Assert.Equal(2f, original.localPosition.X, 3);
 

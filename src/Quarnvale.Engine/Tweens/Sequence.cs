@@ -10,7 +10,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private sealed class Item
+    // A struct, so placing a tween or callback allocates no entry of its own; changed in place through the list.
+    private struct Item
     {
         public float start;
         public Tween tween;
@@ -87,7 +88,7 @@ public sealed class Sequence : Tween
             if (!wasBackward) Advance(position, duration);
             currentLoop = loopIndex;
             if (loopType != LoopType.Yoyo) RewindChildren();
-            else foreach (var it in items) it.fired = false;
+            else ClearFired();
             position = loopType == LoopType.Yoyo && (loopIndex & 1) == 1 ? duration : 0f;
         }
         if (to >= position) Advance(position, to);
@@ -95,12 +96,22 @@ public sealed class Sequence : Tween
         position = to;
     }
 
+    private void ClearFired()
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            it.fired = false;
+            items[i] = it;
+        }
+    }
+
     private void RewindChildren()
     {
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
-            it.fired = false;
+            if (it.fired) { it.fired = false; items[i] = it; }
             if (it.tween == null || it.tween.killed) continue;
             if (it.tween.started)
             {
@@ -154,6 +165,7 @@ public sealed class Sequence : Tween
                 if (!it.fired && at >= it.start - eps)
                 {
                     it.fired = true;
+                    items[i] = it;
                     if (!silent) Fire(it.callback, "sequence callback");
                 }
                 continue;

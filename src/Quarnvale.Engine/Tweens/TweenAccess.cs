@@ -3,62 +3,86 @@ using System.Numerics;
 namespace Quarnvale.Engine;
 
 /// <summary>
-/// The getters and setters of one transform's tweened properties, made once per transform and shared by all
-/// its tweens: the camera's kick and shake and the enemies' hit animations start tweens on the same transforms
-/// over and over, and would otherwise make a closure and two delegates each time.
+/// Which property of a transform a tween drives. Transform tweens read and write their transform through this
+/// instead of a getter and a setter: the camera's kick and shake, hit numbers and enemies' hit animations start
+/// tweens all battle long, and each would otherwise make a closure and two delegates.
 /// </summary>
-internal sealed class TransformAccess
+internal enum TransformChannel : byte
 {
-    private readonly Transform t;
-    private TransformAccess(Transform t) { this.t = t; }
-
-    public static TransformAccess Of(Transform t) =>
-        t.tweenAccess as TransformAccess ?? (TransformAccess)(t.tweenAccess = new TransformAccess(t));
-
-    private DOGetter<Vector3> getPosition, getLocalPosition, getLocalScale, getEuler, getLocalEuler;
-    private DOSetter<Vector3> setPosition, setLocalPosition, setLocalScale, setEuler, setLocalEuler;
-    private DOGetter<Quaternion> getRotation, getLocalRotation;
-    private DOSetter<Quaternion> setRotation, setLocalRotation;
-    private DOGetter<float> getPositionX, getPositionY, getPositionZ, getLocalX, getLocalY, getLocalZ, getScaleX, getScaleY, getScaleZ;
-    private DOSetter<float> setPositionX, setPositionY, setPositionZ, setLocalX, setLocalY, setLocalZ, setScaleX, setScaleY, setScaleZ;
-
-    public DOGetter<Vector3> GetPosition => getPosition ??= () => t.position;
-    public DOSetter<Vector3> SetPosition => setPosition ??= v => t.position = v;
-    public DOGetter<Vector3> GetLocalPosition => getLocalPosition ??= () => t.localPosition;
-    public DOSetter<Vector3> SetLocalPosition => setLocalPosition ??= v => t.localPosition = v;
-    public DOGetter<Vector3> GetLocalScale => getLocalScale ??= () => t.localScale;
-    public DOSetter<Vector3> SetLocalScale => setLocalScale ??= v => t.localScale = v;
-    public DOGetter<Vector3> GetEuler => getEuler ??= () => t.eulerAngles;
-    public DOSetter<Vector3> SetEuler => setEuler ??= v => t.eulerAngles = v;
-    public DOGetter<Vector3> GetLocalEuler => getLocalEuler ??= () => t.localEulerAngles;
-    public DOSetter<Vector3> SetLocalEuler => setLocalEuler ??= v => t.localEulerAngles = v;
-
-    public DOGetter<Quaternion> GetRotation => getRotation ??= () => t.rotation;
-    public DOSetter<Quaternion> SetRotation => setRotation ??= q => t.rotation = q;
-    public DOGetter<Quaternion> GetLocalRotation => getLocalRotation ??= () => t.localRotation;
-    public DOSetter<Quaternion> SetLocalRotation => setLocalRotation ??= q => t.localRotation = q;
-
-    public DOGetter<float> GetPositionX => getPositionX ??= () => t.position.X;
-    public DOSetter<float> SetPositionX => setPositionX ??= v => t.position = t.position with { X = v };
-    public DOGetter<float> GetPositionY => getPositionY ??= () => t.position.Y;
-    public DOSetter<float> SetPositionY => setPositionY ??= v => t.position = t.position with { Y = v };
-    public DOGetter<float> GetPositionZ => getPositionZ ??= () => t.position.Z;
-    public DOSetter<float> SetPositionZ => setPositionZ ??= v => t.position = t.position with { Z = v };
-    public DOGetter<float> GetLocalX => getLocalX ??= () => t.localPosition.X;
-    public DOSetter<float> SetLocalX => setLocalX ??= v => t.localPosition = t.localPosition with { X = v };
-    public DOGetter<float> GetLocalY => getLocalY ??= () => t.localPosition.Y;
-    public DOSetter<float> SetLocalY => setLocalY ??= v => t.localPosition = t.localPosition with { Y = v };
-    public DOGetter<float> GetLocalZ => getLocalZ ??= () => t.localPosition.Z;
-    public DOSetter<float> SetLocalZ => setLocalZ ??= v => t.localPosition = t.localPosition with { Z = v };
-    public DOGetter<float> GetScaleX => getScaleX ??= () => t.localScale.X;
-    public DOSetter<float> SetScaleX => setScaleX ??= v => t.localScale = t.localScale with { X = v };
-    public DOGetter<float> GetScaleY => getScaleY ??= () => t.localScale.Y;
-    public DOSetter<float> SetScaleY => setScaleY ??= v => t.localScale = t.localScale with { Y = v };
-    public DOGetter<float> GetScaleZ => getScaleZ ??= () => t.localScale.Z;
-    public DOSetter<float> SetScaleZ => setScaleZ ??= v => t.localScale = t.localScale with { Z = v };
+    None, Position, LocalPosition, LocalScale, Euler, LocalEuler, Rotation, LocalRotation,
+    PositionX, PositionY, PositionZ, LocalX, LocalY, LocalZ, ScaleX, ScaleY, ScaleZ,
 }
 
-/// <summary>The same for the UI widgets whose tweens the battle starts on every hit (bars, fades, fills).</summary>
+internal static class TransformChannels
+{
+    public static Vector3 Read(Transform t, TransformChannel c) => c switch
+    {
+        TransformChannel.Position => t.position,
+        TransformChannel.LocalPosition => t.localPosition,
+        TransformChannel.LocalScale => t.localScale,
+        TransformChannel.Euler => t.eulerAngles,
+        TransformChannel.LocalEuler => t.localEulerAngles,
+        _ => throw new InvalidOperationException($"{c} is not a vector"),
+    };
+
+    public static void Write(Transform t, TransformChannel c, Vector3 v)
+    {
+        switch (c)
+        {
+            case TransformChannel.Position: t.position = v; break;
+            case TransformChannel.LocalPosition: t.localPosition = v; break;
+            case TransformChannel.LocalScale: t.localScale = v; break;
+            case TransformChannel.Euler: t.eulerAngles = v; break;
+            case TransformChannel.LocalEuler: t.localEulerAngles = v; break;
+            default: throw new InvalidOperationException($"{c} is not a vector");
+        }
+    }
+
+    public static float ReadFloat(Transform t, TransformChannel c) => c switch
+    {
+        TransformChannel.PositionX => t.position.X,
+        TransformChannel.PositionY => t.position.Y,
+        TransformChannel.PositionZ => t.position.Z,
+        TransformChannel.LocalX => t.localPosition.X,
+        TransformChannel.LocalY => t.localPosition.Y,
+        TransformChannel.LocalZ => t.localPosition.Z,
+        TransformChannel.ScaleX => t.localScale.X,
+        TransformChannel.ScaleY => t.localScale.Y,
+        TransformChannel.ScaleZ => t.localScale.Z,
+        _ => throw new InvalidOperationException($"{c} is not a single value"),
+    };
+
+    public static void WriteFloat(Transform t, TransformChannel c, float v)
+    {
+        switch (c)
+        {
+            case TransformChannel.PositionX: t.position = t.position with { X = v }; break;
+            case TransformChannel.PositionY: t.position = t.position with { Y = v }; break;
+            case TransformChannel.PositionZ: t.position = t.position with { Z = v }; break;
+            case TransformChannel.LocalX: t.localPosition = t.localPosition with { X = v }; break;
+            case TransformChannel.LocalY: t.localPosition = t.localPosition with { Y = v }; break;
+            case TransformChannel.LocalZ: t.localPosition = t.localPosition with { Z = v }; break;
+            case TransformChannel.ScaleX: t.localScale = t.localScale with { X = v }; break;
+            case TransformChannel.ScaleY: t.localScale = t.localScale with { Y = v }; break;
+            case TransformChannel.ScaleZ: t.localScale = t.localScale with { Z = v }; break;
+            default: throw new InvalidOperationException($"{c} is not a single value");
+        }
+    }
+
+    public static Quaternion ReadRotation(Transform t, TransformChannel c) =>
+        c == TransformChannel.LocalRotation ? t.localRotation : t.rotation;
+
+    public static void WriteRotation(Transform t, TransformChannel c, Quaternion q)
+    {
+        if (c == TransformChannel.LocalRotation) t.localRotation = q;
+        else t.rotation = q;
+    }
+}
+
+/// <summary>
+/// The getters and setters of one UI widget's tweened properties, made on its first tween and shared by the
+/// rest: enemies' bars fade in and out on every hit.
+/// </summary>
 internal sealed class GraphicAccess
 {
     private readonly Graphic g;
