@@ -28,7 +28,7 @@ public class bloodUI : Component
         {
             int a = Rng.Range(100, 150), b = Rng.Range(100, 150);
             num.transform.DOLocalMove(num.transform.localPosition + new Vector3(a, b, 0f), 0.6f)
-                .OnComplete(() => { if (this != null) Destroy(gameObject); });
+                .OnComplete(() => { if (this != null) Finished(); });
         }
         else Destroy(gameObject, 0.6f);
         if (tips != null)
@@ -41,6 +41,29 @@ public class bloodUI : Component
             seq.Append(tips.DOScale(1f, 0.2f));
             seq.SetTarget(tips);
         }
+    }
+
+    /// <summary>The pool that keeps this number's body for the next hit (none: the whole number goes).</summary>
+    internal DamageNumberPool pool;
+    internal DamageNumberPool.Body body;
+
+    private void Finished()
+    {
+        if (pool == null) Destroy(gameObject);
+        else pool.Finish(this);
+    }
+
+    /// <summary>Takes over the pieces of the body a finished number left.</summary>
+    internal void TakePartsOf(bloodUI finished)
+    {
+        num = finished.num;
+        tips = finished.tips;
+        headShoot = finished.headShoot;
+        prShoot = finished.prShoot;
+        headPrShoot = finished.headPrShoot;
+        headShootEn = finished.headShootEn;
+        prShootEn = finished.prShootEn;
+        headPrShootEn = finished.headPrShootEn;
     }
 
     public override void Update() => FollowHit();
