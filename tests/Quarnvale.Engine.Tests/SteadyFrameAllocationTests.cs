@@ -175,4 +175,57 @@ public class SteadyFrameAllocationTests
         Assert.Equal(new Vector3(2, 0, 0), original.localPosition);
         Assert.Equal(Vector3.One, original.localScale);
     }
+
+    private sealed class Caller : Component
+    {
+        public int pings, ticks;
+        public override void Update() => Invoke(nameof(Ping), 0f);
+        public void Ping() => pings++;
+        public void Tick()
+        {
+            if (++ticks == 3) CancelInvoke(nameof(Tick));
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_set_every_frame_allocate_nothing_and_a_repeating_call_can_cancel_itself()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        var caller = new GameObject("caller").AddComponent<Caller>();
+        caller.InvokeRepeating(nameof(Caller.Tick), 0f, 0.05f);
+
+        Assert.Equal(0, AllocatedOver(host, 120));
+        Assert.Equal(3, caller.ticks);
+        Assert.True(caller.pings >= 140, $"{caller.pings} pings");
+        Assert.False(caller.IsInvoking(nameof(Caller.Tick)));
+    }
+
+    [Fact]
+    public void Asking_for_components_makes_only_the_answer()
+    {
+        Engine.Reset();
+        var go = new GameObject("body");
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Counter>();
+        var child = new GameObject("arm");
+        child.transform.SetParent(go.transform, false);
+        child.AddComponent<BoxCollider>();
+        go.GetComponents<Component>();
+        go.GetComponents<Rigidbody>();
+        go.GetComponentsInChildren<Collider>();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var all = go.GetComponents<Component>();
+        long one = GC.GetAllocatedBytesForCurrentThread() - before;
+        var none = go.GetComponents<Rigidbody>();
+        var colliders = go.GetComponentsInChildren<Collider>();
+        long total = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, all.Length);          // transform, collider, counter
+        Assert.Empty(none);
+        Assert.Equal(2, colliders.Length);
+        Assert.Equal(24 + 3 * IntPtr.Size, one);   // the array alone
+        Assert.Equal(one + 24 + 2 * IntPtr.Size, total);
+    }
 }
