@@ -24,19 +24,29 @@ public sealed class ScriptedFinger
         var gm = gs.gameManager;
         var p = gm != null ? gm.player : null;
         var gun = p != null ? p.usingGun : null;
-        var target = p != null ? p.NearestEnemy() : null;
+        var nearest = p != null ? p.NearestEnemy() : null;
         bool atPoint = p != null && p.canShoot && !p.canMove && gs.GameState == 1 && !gm.BattleEnded;
-        bool want = atPoint && gun != null && !gun.reloading && !gun.changing && target != null;
+        bool want = atPoint && gun != null && !gun.reloading && !gun.changing && nearest != null;
         if (want && !down)
         {
             down = true;
             Presses++;
             pointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+            pressTarget = nearest;
+            pressedAt = Time.time;
         }
         else if (!want && down) down = false;
-        // While the lean-out turn runs it already faces the nearest enemy; a drag would cut it short.
+        // One target per press, the one the lean-out turns to: two enemies about as near would otherwise take
+        // turns, and the view would chase neither. A target that dies hands over to the nearest.
+        if (down && (pressTarget == null || pressTarget.Die)) pressTarget = nearest;
+        var target = down ? pressTarget : nearest;
         WatchProgress(target);
-        if (down && !p.isLookAt && !AimAt(p, target))
+        // Steering starts once the player has leant out (the press has reached the pad and the lean-out turn,
+        // which already faces the target, is over): before that the view still looks from cover, and a drag
+        // would cut the turn short. A press the player never takes up is lifted after two seconds.
+        bool leantOut = down && p.shootReady && !p.isLookAt;
+        if (down && !leantOut && Time.time - pressedAt > 2f) down = false;
+        if (leantOut && !AimAt(p, target))
         {
             // The finger ran into the screen's edge (or the look's pitch limit): lift it, and the next press
             // leans out toward the nearest enemy afresh.
@@ -71,11 +81,13 @@ public sealed class ScriptedFinger
     }
 
     private int stuckFrames;
+    private enemy pressTarget;
+    private float pressedAt;
 
     private Vector3 HeadOf(enemy e) =>
         (e.LookAtNode != null ? e.LookAtNode.position : e.transform.position) + new Vector3(0f, Lifts[lift], 0f);
 
-    /// <summary>Heights over the aim point tried in turn when the shots stop hurting (cover in the bullets' way).</summary>
+    /// <summary>Heights over the aim point tried in turn when the shots stop hurting (the aim point hidden behind cover).</summary>
     private static readonly float[] Lifts = { 0f, 0.3f, -0.35f, 0.55f, -0.6f };
     private int lift;
     private enemy watched;

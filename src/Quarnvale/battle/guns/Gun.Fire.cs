@@ -26,7 +26,9 @@ public partial class Gun
             var p = Player;
             if (p == null || p.canAddPower) ammoNum -= 1;
             if (p != null) p.ShowGunUI();
-            launch();
+            OpenShotLine(shootPos);
+            try { launch(); }
+            finally { CloseShotLine(); }
             if (withCasing) Casing();
             if (muzzleParticles != null) muzzleParticles.Emit(1);
             if (muzzleParticles2 != null) muzzleParticles2.Emit(1);
@@ -35,7 +37,11 @@ public partial class Gun
         return fired;
     }
 
-    /// <summary>One projectile from <paramref name="from"/> along its forward direction at <paramref name="speed"/>.</summary>
+    /// <summary>
+    /// One projectile from <paramref name="from"/> along its forward direction at <paramref name="speed"/>; a
+    /// shot that only the player's own cover would stop at the muzzle goes along the view's line instead
+    /// (Gun.CoverLine.cs).
+    /// </summary>
     protected shell Launch(Transform from, HeadAndBodyPower headAndBodyPower, float speed)
     {
         if (from == null) return null;
@@ -43,8 +49,7 @@ public partial class Gun
         var go = pool != null ? pool.CreateBulletByID(bulletID) : null;
         if (go == null) return null;
         var s = go.GetComponent<shell>();
-        go.transform.position = from.position;
-        go.transform.rotation = from.rotation;
+        PlaceOnShotLine(from, go);
         go.SetActive(true);
         if (s != null) s.SetShellDataForPlayer(shellData, headAndBodyPower);
         var rb = go.GetComponent<Rigidbody>();
