@@ -228,4 +228,70 @@ public class SteadyFrameAllocationTests
         Assert.Equal(24 + 3 * IntPtr.Size, one);   // the array alone
         Assert.Equal(one + 24 + 2 * IntPtr.Size, total);
     }
+
+    [Fact]
+    public void A_labels_one_line_width_is_laid_out_once_per_text_and_a_clone_measures_its_own()
+    {
+        Engine.Reset();
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var label = RectTransform.Create(canvas.transform, "label", Vector2.Zero, new Vector2(100, 50)).gameObject.AddComponent<Text>();
+        label.text = "12";
+        float narrow = label.preferredWidth;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float sum = 0f;
+        for (int i = 0; i < 100; i++) sum += label.preferredWidth;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(narrow * 100f, sum, 2);
+
+        label.text = "12345";
+        float wide = label.preferredWidth;
+        Assert.True(wide > narrow);
+        label.fontSize *= 2;
+        float big = label.preferredWidth;
+        Assert.True(big > wide);
+
+        var copy = EngineObject.Instantiate(label.gameObject, canvas.transform).GetComponent<Text>();
+        Assert.Equal(big, copy.preferredWidth);
+        copy.text = "1";
+        Assert.True(copy.preferredWidth < big / 2f);
+        Assert.Equal(big, label.preferredWidth);
+    }
+
+    private static System.Collections.IEnumerator Wait(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+    }
+
+    private static System.Collections.IEnumerator Outer(List<string> log)
+    {
+        log.Add("outer");
+        yield return Wait(2);
+        log.Add("back");
+    }
+
+    [Fact]
+    public void A_routine_costs_little_more_than_its_body_and_nested_routines_still_return_to_their_caller()
+    {
+        Engine.Reset();
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Counter>();
+        var bodies = new System.Collections.IEnumerator[200];
+        for (int i = 0; i < bodies.Length; i++) bodies[i] = Wait(3);
+        for (int i = 0; i < 100; i++) owner.StartCoroutine(bodies[i]);
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 200; i++) owner.StartCoroutine(bodies[i]);
+        long each = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.True(each <= 72, $"{each} bytes per routine");
+
+        var log = new List<string>();
+        owner.StartCoroutine(Outer(log));
+        host.RunFrame();
+        Assert.Equal(new[] { "outer" }, log);
+        host.RunFrame();
+        Assert.Equal(new[] { "outer", "back" }, log);
+    }
 }
