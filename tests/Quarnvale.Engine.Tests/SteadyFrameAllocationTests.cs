@@ -294,4 +294,41 @@ public class SteadyFrameAllocationTests
         host.RunFrame();
         Assert.Equal(new[] { "outer", "back" }, log);
     }
+
+    [Fact]
+    public void One_shots_played_over_and_over_allocate_nothing_and_a_clone_of_a_playing_source_plays_nothing_of_it()
+    {
+        Engine.Reset();
+        Audio.Uninstall();
+        var host = new HeadlessHost();
+        var speaker = new GameObject("speaker").AddComponent<AudioSource>();
+        var click = Synth.Clip("click", Synth.Tone(Waveform.Square, 800, 800, 0.05f));
+        var hum = Synth.Clip("hum", Synth.Tone(Waveform.Sine, 220, 220, 0.5f));
+        speaker.clip = hum;
+        speaker.loop = true;
+        speaker.Play();
+        int frame = 0;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++, frame++)
+            {
+                if (frame % 2 == 0) speaker.PlayOneShot(click);
+                host.RunFrame();
+            }
+        }
+        Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        speaker.PlayOneShot(click);
+        var copy = EngineObject.Instantiate(speaker.gameObject).GetComponent<AudioSource>();
+        Assert.False(copy.isPlaying);
+        copy.PlayOneShot(click);
+        host.RunFrames(30);     // the clicks end; the original's loop goes on
+        Assert.False(copy.isPlaying);
+        Assert.True(speaker.isPlaying);
+        speaker.Stop();
+        Assert.False(speaker.isPlaying);
+    }
 }

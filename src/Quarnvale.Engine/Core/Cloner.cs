@@ -191,7 +191,7 @@ internal static class Cloner
         {
             case IList list when from is IList source && !list.IsReadOnly && !list.IsFixedSize:
                 list.Clear();
-                foreach (var item in source) if (item is not Delegate) list.Add(Remap(item, map));
+                foreach (var item in source) if (item is not Delegate && KeptInClone(item, map, out var copy)) list.Add(copy);
                 break;
             case IDictionary dict when from is IDictionary source && !dict.IsReadOnly:
                 dict.Clear();
@@ -215,6 +215,13 @@ internal static class Cloner
         return Activator.CreateInstance(t);
     }
 
+    /// <summary>A list item as the clone has it; an item that clones itself to nothing (per-instance state) is left out.</summary>
+    private static bool KeptInClone(object item, Dictionary<EngineObject, EngineObject> map, out object copy)
+    {
+        copy = Remap(item, map);
+        return copy != null || item is not ICloneOnInstantiate;
+    }
+
     private static object Remap(object value, Dictionary<EngineObject, EngineObject> map)
     {
         switch (value)
@@ -232,7 +239,7 @@ internal static class Cloner
             }
             case IList list when !list.IsReadOnly && !list.IsFixedSize && NewLike(value) is IList copy:
             {
-                foreach (var item in list) if (item is not Delegate) copy.Add(Remap(item, map));
+                foreach (var item in list) if (item is not Delegate && KeptInClone(item, map, out var kept)) copy.Add(kept);
                 return copy;
             }
             case IDictionary dict when !dict.IsReadOnly && NewLike(value) is IDictionary copy:
