@@ -331,4 +331,22 @@ public class SteadyFrameAllocationTests
         speaker.Stop();
         Assert.False(speaker.isPlaying);
     }
+
+    [Fact]
+    public void Finding_a_clip_by_part_of_its_name_allocates_nothing_and_takes_the_first_state_that_has_it()
+    {
+        var ctl = new AnimatorController();
+        ctl.AddState("empty", null);
+        ctl.AddState("fire", new AnimationClip("fire@rifle", 0.5f));
+        ctl.AddState("reload", new AnimationClip("reload_out_of_ammo@rifle", 2f));
+        ctl.AddState("reload again", new AnimationClip("reload_out_of_ammo@pistol", 1f));
+        ctl.FindClip("reload");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var reload = ctl.FindClip("reload_out_of_ammo@");
+        var none = ctl.FindClip("grenade");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("reload_out_of_ammo@rifle", reload.name);
+        Assert.Null(none);
+    }
 }
