@@ -52,14 +52,21 @@ public static class Engine
     {
         InFrame = true;
         try { RunFrame(unscaledDelta); }
-        finally { InFrame = false; }
+        finally { InFrame = false; BeforeSystemsAfterUpdate = false; }
     }
 
     /// <summary>True while a frame runs; code called between frames (a host opening the first scene, tests) sees false.</summary>
     public static bool InFrame { get; private set; }
 
+    /// <summary>
+    /// True from the start of a frame until the systems' AfterUpdate begins: a system first added in that time
+    /// (the tween runner, on the first tween of a run) still takes its AfterUpdate step in this frame.
+    /// </summary>
+    internal static bool BeforeSystemsAfterUpdate { get; private set; }
+
     private static void RunFrame(float unscaledDelta)
     {
+        BeforeSystemsAfterUpdate = true;
         Time.Advance(unscaledDelta);
 
         if (Time.deltaTime > 0f)
@@ -81,6 +88,7 @@ public static class Engine
         World.RunUpdates();
         Routines.Step(endOfFrame: false);
         Invoker.Step();
+        BeforeSystemsAfterUpdate = false;
         foreach (var s in running) s.AfterUpdate();
         World.RunLateUpdates();
         Routines.Step(endOfFrame: true);

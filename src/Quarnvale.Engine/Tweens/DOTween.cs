@@ -149,8 +149,11 @@ public sealed class TweenRunner : EngineSystem
 {
     private static bool frameOpen, stepped;
 
-    /// <summary>True between the start of a frame and the tween step: tweens made then wait for the next frame.</summary>
-    internal static bool InFrameBeforeStep => frameOpen && !stepped;
+    /// <summary>
+    /// True between the start of a frame and the tween step: tweens made then wait for the next frame. The first
+    /// tween of a run adds the runner mid-frame, before its open mark: then the frame's phase tells.
+    /// </summary>
+    internal static bool InFrameBeforeStep => frameOpen ? !stepped : Engine.InFrame && Engine.BeforeSystemsAfterUpdate;
 
     public static void Ensure()
     {
