@@ -28,6 +28,7 @@ public static class ChildRun
             return null;
         }
         p.WaitForExit();
+        if (ScriptedFinger.Trace) Console.Error.Write(stderr.Result);
         if (p.ExitCode != 0 || !File.Exists(resultPath))
         {
             var tail = string.Join(" | ", (stderr.Result + stdout.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(4));

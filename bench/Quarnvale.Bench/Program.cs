@@ -103,6 +103,7 @@ public static class Program
             figures.Add("1 rendered", "live enemies (median)", Stats.Median(battle.enemies), "enemies", sc, si, "20");
             figures.Add("1 rendered", "primitives per frame (median)", Stats.Median(battle.primitives), "draws", sc, si);
             figures.Add("1 rendered", "screen quads per frame (median)", Stats.Median(battle.quads), "quads", sc, si);
+            figures.Add("1 rendered", "triangles per frame (median)", Stats.Median(battle.triangles), "triangles", sc, si);
             figures.Add("1 rendered", "lights", battle.lights, "lights", sc, si);
             if (bare.frameMs.Count > 0)
             {

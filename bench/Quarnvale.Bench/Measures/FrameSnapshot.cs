@@ -6,7 +6,7 @@ namespace Quarnvale.Bench;
 
 /// <summary>
 /// What one battle frame drew, kept as plain numbers: the camera, every primitive with its world matrix and
-/// colour (in drawing order, see-through ones last), the lights and the screen-space quads. The bare loop
+/// colour (in the renderer's drawing order), the lights and the screen-space quads. The bare loop
 /// replays it, so both loops draw the same things and differ only by the game and engine work.
 /// </summary>
 public sealed class FrameSnapshot
@@ -22,25 +22,20 @@ public sealed class FrameSnapshot
         var cam = Camera.main;
         var cp = cam.transform.position;
         var cr = cam.transform.rotation;
-        var fwd = cam.transform.forward;
         s.camera = new[] { cp.X, cp.Y, cp.Z, cr.X, cr.Y, cr.Z, cr.W, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane };
-        var seeThrough = new List<float[]>();
-        foreach (var r in MeshRenderer.All)
+        // The renderer's own choice and order of what the camera draws, so the replay draws the same in the same order.
+        var drawn = new List<MeshRenderer>();
+        SceneRenderer.CollectDraws(cam, drawn);
+        foreach (var r in drawn)
         {
-            if (!r.isActiveAndEnabled || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            var (centre, radius) = r.WorldBounds();
-            float along = Vector3.Dot(centre - cp, fwd);
-            if (along < -radius || along - radius > cam.farClipPlane) continue;
             var m = r.transform.localToWorldMatrix;
             var c = r.material.color;
-            var row = new[]
+            s.draws.Add(new[]
             {
                 (float)r.mesh, m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34,
                 m.M41, m.M42, m.M43, m.M44, c.r, c.g, c.b, c.a, r.material.lit ? 1f : 0f,
-            };
-            (r.material.isTransparent ? seeThrough : s.draws).Add(row);
+            });
         }
-        s.draws.AddRange(seeThrough);
         foreach (var l in Light.All)
         {
             if (!l.isActiveAndEnabled) continue;

@@ -33,6 +33,7 @@ public static class RenderedBattleRun
         const int room = 1 << 16;
         var primitives = new List<double>(room);
         var quads = new List<double>(room);
+        var triangles = new List<double>(room);
         var enemies = new List<double>(room);
         sampler.Begin();
         while (!host.ShouldClose && sampler.WallSeconds < o.RenderSeconds)
@@ -42,16 +43,25 @@ public static class RenderedBattleRun
             if (sampler.Frames >= room) break;
             primitives.Add(host.Backend.PrimitivesDrawn);
             quads.Add(host.Backend.QuadsDrawn);
+            triangles.Add(host.Backend.TrianglesDrawn);
             enemies.Add(scenario.LiveEnemies);
         }
         sampler.End();
         if (o.ScreenshotPath != null) host.RunFrame(1f / 60f, o.ScreenshotPath);
         if (o.FrameFile != null)
         {
-            // Leave a typical frame for the bare loop: the next one (untimed) that drew the median number of primitives.
+            // Leave a typical frame for the bare loop: of the next (untimed) frames, the first that drew the median
+            // number of primitives, or else the one that came nearest to it.
             int typical = (int)Stats.Median(primitives);
-            for (int i = 0; i < 600 && host.Backend.PrimitivesDrawn != typical && !host.ShouldClose; i++) Step(host, scenario);
-            FrameSnapshot.Take().Save(o.FrameFile);
+            FrameSnapshot best = null;
+            int bestOff = int.MaxValue;
+            for (int i = 0; i < 600 && bestOff != 0 && !host.ShouldClose; i++)
+            {
+                Step(host, scenario);
+                int off = Math.Abs(host.Backend.PrimitivesDrawn - typical);
+                if (off < bestOff) { bestOff = off; best = FrameSnapshot.Take(); }
+            }
+            (best ?? FrameSnapshot.Take()).Save(o.FrameFile);
         }
         int lights = 0;
         foreach (var l in Light.All) if (l.isActiveAndEnabled) lights++;
@@ -60,7 +70,7 @@ public static class RenderedBattleRun
 
         var result = new WindowRunResult
         {
-            scenario = scenario.Name, standIn = scenario.IsStandIn, frameMs = sampler.frameMs, primitives = primitives, quads = quads,
+            scenario = scenario.Name, standIn = scenario.IsStandIn, frameMs = sampler.frameMs, primitives = primitives, quads = quads, triangles = triangles,
             enemies = enemies, allocatedBytes = sampler.AllocatedBytes, gen0 = sampler.Gen0, wallSeconds = sampler.WallSeconds,
             lights = lights, peakMiB = PeakMemory.PeakResidentMiB(),
         };

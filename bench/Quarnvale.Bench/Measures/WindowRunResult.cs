@@ -10,6 +10,7 @@ public sealed class WindowRunResult
     public List<double> frameMs { get; set; } = new();
     public List<double> primitives { get; set; } = new();
     public List<double> quads { get; set; } = new();
+    public List<double> triangles { get; set; } = new();
     public List<double> enemies { get; set; } = new();
     public long allocatedBytes { get; set; }
     public int gen0 { get; set; }
@@ -30,6 +31,7 @@ public sealed class WindowRunResult
         frameMs.AddRange(other.frameMs);
         primitives.AddRange(other.primitives);
         quads.AddRange(other.quads);
+        triangles.AddRange(other.triangles);
         enemies.AddRange(other.enemies);
         allocatedBytes += other.allocatedBytes;
         gen0 += other.gen0;

@@ -53,7 +53,7 @@ public sealed class ScriptedFinger
             down = false;
         }
         Input.SetPointer(pointer, down);
-        if (Trace && down && Time.frameCount % 120 == 0) Report(p, gm, target);
+        if (Trace && Time.frameCount % 60 == 0) Report(p, gm, target);
     }
 
     /// <summary>
@@ -69,6 +69,9 @@ public sealed class ScriptedFinger
         var dir = HeadOf(target) - cam.position;
         if (dir.LengthSquared() < 1e-4f) return true;
         var want = MathX.ToEuler(MathX.LookRotation(Vector3.Normalize(dir), Vector3.UnitY));
+        // An enemy at arm's length has its head far above the view's line: a player keeps the view level on
+        // the crowd rather than looking up into the sky past it.
+        want.X = Math.Clamp(GameManager.Wrap180(want.X), -MaxPitch, MaxPitch);
         var now = MathX.ToEuler(MathX.LookRotation(cam.forward, Vector3.UnitY));
         var error = new Vector2(GameManager.Wrap180(want.Y - now.Y), -GameManager.Wrap180(want.X - now.X));
         if (error.Length() < 1.5f) { stuckFrames = 0; return true; }
@@ -81,6 +84,7 @@ public sealed class ScriptedFinger
     }
 
     private int stuckFrames;
+    private const float MaxPitch = 20f;
     private enemy pressTarget;
     private float pressedAt;
 
@@ -110,7 +114,7 @@ public sealed class ScriptedFinger
         var cam = p.FPSCam.transform;
         var to = HeadOf(target) - cam.position;
         float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), cam.forward), -1f, 1f)) * 180f / MathF.PI;
-        Console.Error.WriteLine($"[finger] t={Time.time:0.0} off={off:0.0}° ray={p.AimRay(out _)} ready={p.shootReady} " +
+        Console.Error.WriteLine($"[finger] t={Time.time:0.0} down={down} pitch={GameManager.Wrap180(MathX.ToEuler(cam.rotation).X):0} off={off:0.0}° ray={p.AimRay(out _)} ready={p.shootReady} " +
                                 $"touch={gm.touchOn} pointer={pointer} distance={to.Length():0.0} target={target.GetType().Name} life={target.life:0}/{target.maxLife:0} hit={(p.AimRay(out var hp) ? hp.ToString() : "-")} head={HeadOf(target)}");
     }
 }

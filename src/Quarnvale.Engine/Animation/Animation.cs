@@ -32,8 +32,17 @@ public sealed class Animation : Component
     private readonly Dictionary<string, Transform> pathCache = new();
     private readonly Pose pose = new();
     private bool autoPlayed;
+    // The states a step walks: a clip's event may add or remove clips mid-walk. Reused, so a step allocates nothing.
+    private AnimationState[] walk = Array.Empty<AnimationState>();
 
-    public AnimationState this[string name] => states.FirstOrDefault(s => s.name == name);
+    public AnimationState this[string name]
+    {
+        get
+        {
+            foreach (var s in states) if (s.name == name) return s;
+            return null;
+        }
+    }
     public int GetClipCount() => states.Count;
     public AnimationClip GetClip(string name) => this[name]?.clip;
     public IEnumerable<AnimationState> States => states;
@@ -50,7 +59,14 @@ public sealed class Animation : Component
 
     public void RemoveClip(string name) => states.RemoveAll(s => s.name == name);
 
-    public bool isPlaying => states.Any(s => s.playing);
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in states) if (s.playing) return true;
+            return false;
+        }
+    }
     public bool IsPlaying(string name) => this[name]?.playing ?? false;
 
     public override void OnEnable()
@@ -100,8 +116,13 @@ public sealed class Animation : Component
     internal void Step(float dt)
     {
         AnimationState ended = null;
-        foreach (var s in states.ToArray())
+        int count = states.Count;
+        if (walk.Length < count) walk = new AnimationState[count];
+        states.CopyTo(walk);
+        for (int i = 0; i < count; i++)
         {
+            var s = walk[i];
+            walk[i] = null;
             if (!s.playing || s.clip == null) continue;
             float from = s.time;
             s.time += dt * s.speed;

@@ -30,11 +30,11 @@ internal static class AnimationEvents
 
     private static MethodInfo Pick(IReadOnlyList<MethodInfo> methods, AnimationEvent e, out object arg)
     {
-        foreach (var m in methods)
+        for (int i = 0; i < methods.Count; i++)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) continue;
-            var t = ps[0].ParameterType;
+            var m = methods[i];
+            var t = MethodCache.ParameterOf(m);
+            if (t == null) continue;
             if (t == typeof(int)) { arg = e.intParameter; return m; }
             if (t == typeof(float)) { arg = e.floatParameter; return m; }
             if (t == typeof(string)) { arg = e.stringParameter; return m; }
@@ -42,7 +42,9 @@ internal static class AnimationEvents
             if (!t.IsValueType) { arg = e.objectReferenceParameter; return m; }
         }
         arg = null;
-        return methods.FirstOrDefault(m => m.GetParameters().Length == 0) ?? methods[0];
+        for (int i = 0; i < methods.Count; i++)
+            if (MethodCache.ParameterOf(methods[i]) == null) return methods[i];
+        return methods[0];
     }
 
     /// <summary>Whether any event falls in the window: most frames none does, and they need no copy of the list.</summary>

@@ -75,8 +75,17 @@ public class RuntimeAnimatorController
     }
 
     /// <summary>The first clip whose name contains <paramref name="part"/> ("take_out_weapon@" finds "take_out_weapon@rifle").</summary>
-    public AnimationClip FindClip(string part) =>
-        string.IsNullOrEmpty(part) ? null : animationClips.FirstOrDefault(c => c.name != null && c.name.Contains(part, StringComparison.Ordinal));
+    /// <summary>The first clip (in state order) whose name contains <paramref name="part"/>; asked on every reload, so a plain loop.</summary>
+    public AnimationClip FindClip(string part)
+    {
+        if (string.IsNullOrEmpty(part)) return null;
+        foreach (var s in states)
+        {
+            var c = s.motion;
+            if (c != null && c.name != null && c.name.Contains(part, StringComparison.Ordinal)) return c;
+        }
+        return null;
+    }
 
     public AnimatorState AddState(string stateName, AnimationClip clip, float speed = 1f)
     {

@@ -21,12 +21,34 @@ public sealed class AudioSource : Component
     private Voice main;
     private readonly List<Voice> shots = new();
 
-    private sealed class Voice
+    private sealed class Voice : ICloneOnInstantiate
     {
+        /// <summary>A clone of a source starts with nothing playing: a voice belongs to one source (and is kept for its next sound).</summary>
+        object ICloneOnInstantiate.CloneForInstance() => null;
+
         public AudioClip clip;
         public float position;     // seconds into the clip
         public float scale = 1f;   // one-shot volume scale
         public int id = -1;
+    }
+
+    // Voices never leave their source, so finished ones are kept for the next sounds (every shot and hit plays one).
+    private static readonly Stack<Voice> spareVoices = new();
+
+    private static Voice TakeVoice(AudioClip c, float scale)
+    {
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        v.clip = c;
+        v.position = 0f;
+        v.scale = scale;
+        v.id = -1;
+        return v;
+    }
+
+    private static void Recycle(Voice v)
+    {
+        v.clip = null;
+        if (spareVoices.Count < 64) spareVoices.Push(v);
     }
 
     public AudioClip clip
@@ -68,7 +90,11 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (main != null) StopVoice(ref main);
-        foreach (var s in shots) if (s.id >= 0) Audio.Backend?.Stop(s.id);
+        foreach (var s in shots)
+        {
+            if (s.id >= 0) Audio.Backend?.Stop(s.id);
+            Recycle(s);
+        }
         shots.Clear();
     }
 
@@ -77,7 +103,7 @@ public sealed class AudioSource : Component
     private Voice Start(AudioClip c, float scale)
     {
         AudioSystem.Register(this);
-        var v = new Voice { clip = c, scale = scale };
+        var v = TakeVoice(c, scale);
         if (Audio.Backend != null) v.id = Audio.Backend.Play(c, Effective(scale), pitch);
         else Audio.NoteSilent("no sound device");
         return v;
@@ -86,6 +112,7 @@ public sealed class AudioSource : Component
     private static void StopVoice(ref Voice v)
     {
         if (v.id >= 0) Audio.Backend?.Stop(v.id);
+        Recycle(v);
         v = null;
     }
 
@@ -115,7 +142,7 @@ public sealed class AudioSource : Component
         {
             var s = shots[i];
             s.position += dt * p;
-            if (s.position >= s.clip.length) shots.RemoveAt(i);
+            if (s.position >= s.clip.length) { shots.RemoveAt(i); Recycle(s); }
             else if (s.id >= 0 && backend != null) backend.SetVolume(s.id, Effective(s.scale));
         }
     }

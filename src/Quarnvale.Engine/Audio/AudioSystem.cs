@@ -19,10 +19,16 @@ internal sealed class AudioSystem : EngineSystem
 
     public static void Unregister(AudioSource s) => sources.Remove(s);
 
+    // The sources a frame walks (a source that finishes may leave the list mid-walk), reused so a frame allocates nothing.
+    private readonly List<AudioSource> walk = new();
+
     public override void AfterUpdate()
     {
-        foreach (var s in sources.ToArray())
+        walk.Clear();
+        walk.AddRange(sources);
+        foreach (var s in walk)
             if (EngineObject.IsAlive(s)) s.Step(Time.unscaledDeltaTime);
+        walk.Clear();
         Audio.Backend?.Update();
     }
 

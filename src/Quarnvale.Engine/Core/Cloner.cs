@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -19,15 +20,29 @@ internal static class Cloner
         Vector3? position = null, Quaternion? rotation = null)
     {
         if (!EngineObject.IsAlive(source)) throw new ArgumentException("Instantiate of a destroyed object");
-        return Clone(source, parent, worldPositionStays, out _, position, rotation);
+        var map = RentMap();
+        try { return Clone(source, parent, worldPositionStays, map, position, rotation); }
+        finally { ReturnMap(map); }
     }
 
-    /// <summary>As above; <paramref name="map"/> tells which clone stands for each original object and component.</summary>
+    // Maps of original to clone, kept for the next instantiate (enemies and hit numbers are made all battle long).
+    // A stack, because Awake of a clone may instantiate again while its own map is still in use.
+    private static readonly Stack<Dictionary<EngineObject, EngineObject>> maps = new();
+
+    internal static Dictionary<EngineObject, EngineObject> RentMap() =>
+        maps.Count > 0 ? maps.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+
+    internal static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        map.Clear();
+        if (maps.Count < 8) maps.Push(map);
+    }
+
+    /// <summary>As above; <paramref name="map"/> (empty) is filled with the clone that stands for each original object and component.</summary>
     internal static GameObject Clone(GameObject source, Transform parent, bool worldPositionStays,
-        out Dictionary<EngineObject, EngineObject> map, Vector3? position = null, Quaternion? rotation = null)
+        Dictionary<EngineObject, EngineObject> map, Vector3? position = null, Quaternion? rotation = null)
     {
         if (!EngineObject.IsAlive(source)) throw new ArgumentException("Instantiate of a destroyed object");
-        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         // A clone made while a template is being built is part of that template: it stays a prototype too.
         bool prototype = World.buildingPrototypes > 0;
         World.suspendLifecycle++;
@@ -86,6 +101,59 @@ internal static class Cloner
         return go;
     }
 
+    /// <summary>
+    /// How a component type's fields are copied: plain value fields by one compiled copier (reading them through
+    /// reflection would box each one, for every component of every clone), the rest one by one.
+    /// </summary>
+    private sealed class FieldPlan
+    {
+        public FieldInfo[] byReflection;
+        public Action<Component, Component> copyValues;
+    }
+
+    private static readonly Dictionary<Type, FieldPlan> planCache = new();
+
+    private static FieldPlan PlanOf(Type t)
+    {
+        if (planCache.TryGetValue(t, out var plan)) return plan;
+        var values = new List<FieldInfo>();
+        var rest = new List<FieldInfo>();
+        foreach (var fi in FieldsOf(t))
+        {
+            // A value copied as it is: not readonly (kept from the constructor) and not one that clones itself.
+            bool plain = fi.FieldType.IsValueType && !fi.IsInitOnly && !typeof(ICloneOnInstantiate).IsAssignableFrom(fi.FieldType);
+            (plain ? values : rest).Add(fi);
+        }
+        Action<Component, Component> copy = null;
+        if (values.Count > 0)
+        {
+            try { copy = ValueCopier(t, values); }
+            catch (Exception e)
+            {
+                Log.Debug($"Fields of {t.Name} are copied by reflection: {e.Message}");
+                rest.InsertRange(0, values);
+            }
+        }
+        plan = new FieldPlan { byReflection = rest.ToArray(), copyValues = copy };
+        planCache[t] = plan;
+        return plan;
+    }
+
+    private static Action<Component, Component> ValueCopier(Type t, List<FieldInfo> fields)
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var src = Expression.Variable(t, "src");
+        var dst = Expression.Variable(t, "dst");
+        var body = new List<Expression>
+        {
+            Expression.Assign(src, Expression.Convert(from, t)),
+            Expression.Assign(dst, Expression.Convert(to, t)),
+        };
+        foreach (var fi in fields) body.Add(Expression.Assign(Expression.Field(dst, fi), Expression.Field(src, fi)));
+        return Expression.Lambda<Action<Component, Component>>(Expression.Block(new[] { src, dst }, body), from, to).Compile();
+    }
+
     private static FieldInfo[] FieldsOf(Type t)
     {
         if (fieldCache.TryGetValue(t, out var f)) return f;
@@ -102,7 +170,9 @@ internal static class Cloner
     private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
         if (from is not Transform) to.enabled = from.enabled;
-        foreach (var fi in FieldsOf(from.GetType()))
+        var plan = PlanOf(from.GetType());
+        plan.copyValues?.Invoke(from, to);
+        foreach (var fi in plan.byReflection)
         {
             if (fi.IsInitOnly)
             {
@@ -121,7 +191,7 @@ internal static class Cloner
         {
             case IList list when from is IList source && !list.IsReadOnly && !list.IsFixedSize:
                 list.Clear();
-                foreach (var item in source) if (item is not Delegate) list.Add(Remap(item, map));
+                foreach (var item in source) if (item is not Delegate && KeptInClone(item, map, out var copy)) list.Add(copy);
                 break;
             case IDictionary dict when from is IDictionary source && !dict.IsReadOnly:
                 dict.Clear();
@@ -145,6 +215,13 @@ internal static class Cloner
         return Activator.CreateInstance(t);
     }
 
+    /// <summary>A list item as the clone has it; an item that clones itself to nothing (per-instance state) is left out.</summary>
+    private static bool KeptInClone(object item, Dictionary<EngineObject, EngineObject> map, out object copy)
+    {
+        copy = Remap(item, map);
+        return copy != null || item is not ICloneOnInstantiate;
+    }
+
     private static object Remap(object value, Dictionary<EngineObject, EngineObject> map)
     {
         switch (value)
@@ -162,7 +239,7 @@ internal static class Cloner
             }
             case IList list when !list.IsReadOnly && !list.IsFixedSize && NewLike(value) is IList copy:
             {
-                foreach (var item in list) if (item is not Delegate) copy.Add(Remap(item, map));
+                foreach (var item in list) if (item is not Delegate && KeptInClone(item, map, out var kept)) copy.Add(kept);
                 return copy;
             }
             case IDictionary dict when !dict.IsReadOnly && NewLike(value) is IDictionary copy:

@@ -33,6 +33,8 @@ public partial class Component : EngineObject
     /// <summary>Which frame hooks the component's type overrides (0 until first looked up); see World.Hooks.</summary>
     internal byte hooks;
     internal const byte HooksKnown = 1, HookUpdate = 2, HookLateUpdate = 4;
+    /// <summary>The getters and setters its tweens share, made on its first tween (see TweenAccess); never cloned.</summary>
+    internal object tweenAccess;
     private bool enabledFlag = true;
 
     public string tag
@@ -74,6 +76,7 @@ public partial class Component : EngineObject
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
     public T GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
     public bool CompareTag(string t) => gameObject.tag == t;

@@ -62,15 +62,25 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform parent = null, bool worldPositionStays = false) where T : EngineObject
     {
         var sourceObject = ObjectToClone(original);
-        Cloner.Clone(sourceObject, parent, worldPositionStays, out var map);
-        return (T)map[original];
+        var map = Cloner.RentMap();
+        try
+        {
+            Cloner.Clone(sourceObject, parent, worldPositionStays, map);
+            return (T)map[original];
+        }
+        finally { Cloner.ReturnMap(map); }
     }
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent = null) where T : EngineObject
     {
         var sourceObject = ObjectToClone(original);
-        Cloner.Clone(sourceObject, parent, false, out var map, position, rotation);
-        return (T)map[original];
+        var map = Cloner.RentMap();
+        try
+        {
+            Cloner.Clone(sourceObject, parent, false, map, position, rotation);
+            return (T)map[original];
+        }
+        finally { Cloner.ReturnMap(map); }
     }
 
     /// <summary>The game object whose hierarchy an instantiate of <paramref name="original"/> copies.</summary>

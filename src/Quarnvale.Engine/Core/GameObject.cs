@@ -117,10 +117,16 @@ public sealed partial class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        // Counted first, so the answer is the one array made (contacts and hits ask for it all battle long).
+        int n = 0;
         foreach (var c in components)
-            if (c is T t && !c.destroyed) list.Add(t);
-        return list.ToArray();
+            if (c is T && !c.destroyed) n++;
+        if (n == 0) return Array.Empty<T>();
+        var found = new T[n];
+        int i = 0;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) found[i++] = t;
+        return found;
     }
 
     /// <summary>The components of type <typeparamref name="T"/> into <paramref name="results"/> (cleared first): no new array per call.</summary>
@@ -149,9 +155,26 @@ public sealed partial class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        // Collected into a list kept per type (the walk calls no outside code), so the answer is the one array made.
+        var list = Collected<T>.list ??= new List<T>();
+        try
+        {
+            CollectInChildren(list, includeInactive);
+            return list.Count == 0 ? Array.Empty<T>() : list.ToArray();
+        }
+        finally { list.Clear(); }
+    }
+
+    /// <summary>The components of type <typeparamref name="T"/> here and below into <paramref name="results"/> (cleared first): no new array per call.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    private static class Collected<T>
+    {
+        [ThreadStatic] public static List<T> list;
     }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class

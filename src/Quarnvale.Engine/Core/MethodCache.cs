@@ -20,6 +20,12 @@ public static class MethodCache
             return list.ToArray();
         });
 
+    private static readonly ConcurrentDictionary<MethodInfo, Type> parameterOf = new();
+
+    /// <summary>The type of a found method's one parameter, or null when it takes none (asking the method itself copies its parameter list each time).</summary>
+    internal static Type ParameterOf(MethodInfo m) =>
+        parameterOf.GetOrAdd(m, static x => { var ps = x.GetParameters(); return ps.Length == 0 ? null : ps[0].ParameterType; });
+
     public static bool HasMethod(object target, string name) => Lookup(target.GetType(), name).Length > 0;
 
     /// <summary>The methods of <paramref name="type"/> named <paramref name="name"/> that take at most one argument.</summary>
@@ -31,16 +37,16 @@ public static class MethodCache
         var methods = Lookup(target.GetType(), name);
         foreach (var m in methods)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0 && arg == null) { m.Invoke(target, null); return true; }
-            if (ps.Length == 1 && (arg == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(arg)))
+            var p = ParameterOf(m);
+            if (p == null && arg == null) { m.Invoke(target, null); return true; }
+            if (p != null && (arg == null ? !p.IsValueType : p.IsInstanceOfType(arg)))
             {
                 m.Invoke(target, new[] { arg });
                 return true;
             }
         }
         foreach (var m in methods)
-            if (m.GetParameters().Length == 0) { m.Invoke(target, null); return true; }
+            if (ParameterOf(m) == null) { m.Invoke(target, null); return true; }
         return false;
     }
 }

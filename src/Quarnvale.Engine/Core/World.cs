@@ -11,7 +11,8 @@ internal static class World
 {
     private static readonly List<Component> updateList = new();
     private static readonly List<Component> pendingUpdate = new();
-    private static readonly List<Component> pendingStart = new();
+    private static List<Component> pendingStart = new();
+    private static List<Component> startBatch = new();
     private static readonly List<EngineObject> destroyQueue = new();
     private static readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private static readonly Dictionary<Type, (bool update, bool late)> hooks = new();
@@ -142,9 +143,22 @@ internal static class World
     internal static void AwakenHierarchy(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.components.ToArray()) Activate(c);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) AwakenHierarchy(child.gameObject);
+        // Snapshots borrowed from a pool (Awake may add components or children): enemies and hit numbers are made mid-battle.
+        int n = go.components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(n);
+        go.components.CopyTo(components);
+        try { for (int i = 0; i < n; i++) Activate(components[i]); }
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        int k = go.transform.children.Count;
+        if (k == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.transform.children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < k; i++)
+                if (children[i].gameObject.activeSelf) AwakenHierarchy(children[i].gameObject);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     // Destruction ---------------------------------------------------------------
@@ -180,8 +194,19 @@ internal static class World
     {
         if (obj is GameObject go)
         {
-            foreach (var child in go.transform.children.ToArray()) FinishDestroy(child.gameObject);
-            foreach (var c in go.components.ToArray()) FinishComponent(c);
+            int k = go.transform.children.Count;
+            if (k > 0)
+            {
+                var children = ArrayPool<Transform>.Shared.Rent(k);
+                go.transform.children.CopyTo(children);
+                try { for (int i = 0; i < k; i++) FinishDestroy(children[i].gameObject); }
+                finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+            }
+            int n = go.components.Count;
+            var components = ArrayPool<Component>.Shared.Rent(n);
+            go.components.CopyTo(components);
+            try { for (int i = 0; i < n; i++) FinishComponent(components[i]); }
+            finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
             var parent = go.transform.parentTransform;
             if (parent != null) parent.children.Remove(go.transform);
             else go.sceneOwner?.roots.Remove(go);
@@ -265,16 +290,21 @@ internal static class World
         int guard = 0;
         while (pendingStart.Count > 0 && guard++ < 64)
         {
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var c in batch)
+            // The batch is swapped out of the queue (objects made during Start queue into the other list), so
+            // a frame that starts new objects allocates nothing.
+            var batch = pendingStart;
+            pendingStart = startBatch;
+            startBatch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
+                var c = batch[i];
                 c.queuedForStart = false;
                 if (c.destroyed || c.started) continue;
                 if (!c.running) continue;     // started at its next enable
                 c.started = true;
                 SafeCall(c, "Start", static x => x.Start());
             }
+            batch.Clear();
         }
         // Components that were disabled before their Start get another chance when enabled again.
     }
@@ -404,6 +434,7 @@ internal static class World
         updateList.Clear();
         pendingUpdate.Clear();
         pendingStart.Clear();
+        startBatch.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
         suspendLifecycle = 0;

@@ -42,14 +42,21 @@ public static class Log
     public static void Warn(string msg) => Write(LogLevel.Warn, msg);
     public static void Error(string msg) => Write(LogLevel.Error, msg);
 
+    /// <summary>True when a line of <paramref name="level"/> goes anywhere: callers on hot paths skip building it otherwise.</summary>
+    public static bool Enabled(LogLevel level) =>
+        Written != null || (ToConsole && level >= ConsoleLevel) || (file != null && level >= FileLevel);
+
     public static void Write(LogLevel level, string msg)
     {
-        string line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {msg}";
-        lock (gate)
+        bool toConsole = ToConsole && level >= ConsoleLevel;
+        if (toConsole || file != null)
         {
-            if (ToConsole && level >= ConsoleLevel)
-                (level >= LogLevel.Warn ? Console.Error : Console.Out).WriteLine(line);
-            if (file != null && level >= FileLevel) file.WriteLine(line);
+            string line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {msg}";
+            lock (gate)
+            {
+                if (toConsole) (level >= LogLevel.Warn ? Console.Error : Console.Out).WriteLine(line);
+                if (file != null && level >= FileLevel) file.WriteLine(line);
+            }
         }
         Written?.Invoke(level, msg);
     }

@@ -27,26 +27,41 @@ internal sealed class EffectsSystem : EngineSystem
         Engine.AddSystem(instance);
     }
 
-    public static void Register(ICameraEffect e) { Ensure(); if (!effects.Contains(e)) effects.Add(e); }
+    public static void Register(ICameraEffect e)
+    {
+        // Emitters register on every burst; one already listed has its system in place (a reset clears the list).
+        if (instance != null && effects.Contains(e)) return;
+        Ensure();
+        if (!effects.Contains(e)) effects.Add(e);
+    }
     public static void Unregister(ICameraEffect e) => effects.Remove(e);
+
+    // Effects may come and go while they are stepped or drawn, so each pass reads a copy kept here (no per-frame array).
+    private static readonly List<ICameraEffect> stepping = new(), drawing = new();
 
     public override void AfterUpdate()
     {
-        foreach (var e in effects.ToArray())
+        stepping.Clear();
+        stepping.AddRange(effects);
+        foreach (var e in stepping)
             if (e is ParticleSystem p && EngineObject.IsAlive(p)) p.Simulate(Time.deltaTime);
+        stepping.Clear();
     }
 
     private static void Draw(RenderBackend backend, Camera cam)
     {
-        foreach (var e in effects.ToArray())
+        drawing.Clear();
+        drawing.AddRange(effects);
+        foreach (var e in drawing)
         {
             if (e is Component c && (!EngineObject.IsAlive(c) || !c.isActiveAndEnabled)) continue;
             if ((cam.cullingMask & (1 << e.gameObject.layer)) == 0) continue;
             e.DrawEffect(backend, cam);
         }
+        drawing.Clear();
     }
 
-    public override void OnReset() => effects.Clear();
+    public override void OnReset() { effects.Clear(); stepping.Clear(); drawing.Clear(); }
 
     /// <summary>A square of side <paramref name="size"/> at <paramref name="centre"/> facing the camera.</summary>
     public static EffectQuad Facing(Vector3 centre, float size, Color color, Camera cam, float rotationDegrees = 0f)

@@ -56,8 +56,12 @@ public sealed class SplatterOverlay : ScreenEffect
     public Color color = new(0.55f, 0f, 0f);
     public int seed = 1;
     public bool green;
-    private Texture texture;
-    private bool built;
+
+    // One picture per look, shared by every overlay and every battle while the backend lives: made when the
+    // overlay starts (not in the frame of its first splash, which then stalled), and not made and uploaded
+    // again each battle.
+    private static readonly Dictionary<(int seed, bool green), Texture> pictures = new();
+    private static RenderBackend picturesBackend;
 
     public static SplatterOverlay Blood(GameObject on, int seed = 1)
     {
@@ -75,15 +79,25 @@ public sealed class SplatterOverlay : ScreenEffect
 
     public override int OverlayOrder => green ? SplashOrder : BloodOrder;
 
+    public override void Start()
+    {
+        if (Engine.Renderer != null) Picture(Engine.Renderer, seed, green);
+    }
+
+    private static Texture Picture(RenderBackend b, int seed, bool green)
+    {
+        if (picturesBackend != b) { pictures.Clear(); picturesBackend = b; }
+        if (pictures.TryGetValue((seed, green), out var texture)) return texture;
+        var (w, h, px) = SplatterImage.Make(128, 228, seed, green ? 9 : 14);
+        texture = b.CreateTexture(w, h, px, green ? "splash" : "blood");
+        pictures[(seed, green)] = texture;
+        return texture;
+    }
+
     public override void DrawOverlay(RenderBackend b)
     {
         if (alpha <= 0.001f) return;
-        if (!built)
-        {
-            built = true;
-            var (w, h, px) = SplatterImage.Make(128, 228, seed, green ? 9 : 14);
-            texture = b.CreateTexture(w, h, px, green ? "splash" : "blood");
-        }
+        var texture = Picture(b, seed, green);
         if (texture != null) b.DrawScreenTexture(texture, 0, 0, b.ScreenWidth, b.ScreenHeight, color.WithAlpha(Mathf.Clamp01(alpha)));
         else b.FillRect(0, 0, b.ScreenWidth, b.ScreenHeight, color.WithAlpha(Mathf.Clamp01(alpha) * 0.4f));
     }

@@ -38,21 +38,35 @@ public static class Engine
         if (systems.Remove(s)) running = systems.ToArray();
     }
 
-    public static T GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+    /// <summary>The first system of type <typeparamref name="T"/>, or null. Called whenever a tween, sound or body starts, so it walks the list without LINQ.</summary>
+    public static T GetSystem<T>() where T : EngineSystem
+    {
+        var list = running;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] is T found) return found;
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
     public static void Frame(float unscaledDelta)
     {
         InFrame = true;
         try { RunFrame(unscaledDelta); }
-        finally { InFrame = false; }
+        finally { InFrame = false; BeforeSystemsAfterUpdate = false; }
     }
 
     /// <summary>True while a frame runs; code called between frames (a host opening the first scene, tests) sees false.</summary>
     public static bool InFrame { get; private set; }
 
+    /// <summary>
+    /// True from the start of a frame until the systems' AfterUpdate begins: a system first added in that time
+    /// (the tween runner, on the first tween of a run) still takes its AfterUpdate step in this frame.
+    /// </summary>
+    internal static bool BeforeSystemsAfterUpdate { get; private set; }
+
     private static void RunFrame(float unscaledDelta)
     {
+        BeforeSystemsAfterUpdate = true;
         Time.Advance(unscaledDelta);
 
         if (Time.deltaTime > 0f)
@@ -74,6 +88,7 @@ public static class Engine
         World.RunUpdates();
         Routines.Step(endOfFrame: false);
         Invoker.Step();
+        BeforeSystemsAfterUpdate = false;
         foreach (var s in running) s.AfterUpdate();
         World.RunLateUpdates();
         Routines.Step(endOfFrame: true);

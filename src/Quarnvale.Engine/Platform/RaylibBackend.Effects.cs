@@ -14,7 +14,7 @@ namespace Quarnvale.Engine.Platform;
 public sealed unsafe partial class RaylibBackend
 {
     private RenderTexture2D sceneTexture;
-    private bool capturing, sceneActive;
+    private bool capturing, sceneActive, scenePending;
     private Shader vignetteShader;
     private bool vignetteLoaded;
     private int locIntensity, locAberration, locVignetteColor;
@@ -22,13 +22,16 @@ public sealed unsafe partial class RaylibBackend
     public override void DrawEffectQuads(IReadOnlyList<EffectQuad> quads, EngineTexture texture, bool additive)
     {
         if (quads.Count == 0) return;
+        FlushScene();
+        SetFaces(BackFaces.Side.Both);   // effect quads face either way
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.SetTexture(texture is RaylibTexture t ? t.texture.Id : whiteTexture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        foreach (var q in quads)
+        for (int i = 0; i < quads.Count; i++)
         {
+            var q = quads[i];
             var c = ToRl(q.color);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Corner(q.a, 0, 1); Corner(q.b, 1, 1); Corner(q.c, 1, 0); Corner(q.d, 0, 0);
@@ -54,8 +57,11 @@ public sealed unsafe partial class RaylibBackend
         if (texture is RaylibTexture rt) tex = rt.texture;
         else if (texture is RenderTexture r && r.backendHandle is RenderTexture2D rr) { tex = rr.Texture; flip = true; }
         else return;
+        var c = ToRl(tint);
+        if (c.A == 0) return;   // blends to nothing
+        FlushScene();
         var src = new Rectangle(0, 0, tex.Width, flip ? -tex.Height : tex.Height);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w, h), Vector2.Zero, 0f, ToRl(tint));
+        Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w, h), Vector2.Zero, 0f, c);
         QuadsDrawn++;
     }
 
@@ -98,6 +104,16 @@ public sealed unsafe partial class RaylibBackend
         if (!sceneActive) return;
         Raylib.EndTextureMode();
         sceneActive = false;
+        // The vignette that asked for the image paints the whole screen from it, so the copy waits: the vignette
+        // makes it needless, anything else drawn first (or the frame's end) makes it now.
+        scenePending = true;
+    }
+
+    /// <summary>Puts a captured scene that is still waiting on the screen.</summary>
+    public void FlushScene()
+    {
+        if (!scenePending) return;
+        scenePending = false;
         var t = sceneTexture.Texture;
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -117,6 +133,7 @@ public sealed unsafe partial class RaylibBackend
         Raylib.SetShaderValue(vignetteShader, locIntensity, intensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(vignetteShader, locAberration, aberration, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(vignetteShader, locVignetteColor, new Vector3(color.r, color.g, color.b), ShaderUniformDataType.Vec3);
+        scenePending = false;   // painted over whole by the vignette
         Raylib.BeginShaderMode(vignetteShader);
         var t = sceneTexture.Texture;
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),

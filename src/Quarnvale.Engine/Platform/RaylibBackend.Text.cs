@@ -65,8 +65,10 @@ public sealed unsafe partial class RaylibBackend
 
     public override void DrawTextLine(string text, float x, float y, float size, EColor color)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 0f, ToRl(color));
+        var c = ToRl(color);
+        if (string.IsNullOrEmpty(text) || c.A == 0) return;
+        FlushScene();
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 0f, c);
         QuadsDrawn++;
     }
 

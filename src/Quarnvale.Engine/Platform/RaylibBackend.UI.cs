@@ -11,8 +11,10 @@ public sealed unsafe partial class RaylibBackend
 
     public override void DrawUITriangles(Texture texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, EColor color)
     {
-        var (tex, flipV) = Resolve(texture);
         var c = ToRl(color);
+        if (c.A == 0) return;   // wholly see-through (the touch pad's panel): blends to nothing, yet a full screen of it costs
+        FlushScene();
+        var (tex, flipV) = Resolve(texture);
         Rlgl.DisableBackfaceCulling();
         // Triangles go out as quads with the last corner doubled: rlgl keeps the texture of a quad batch,
         // while switching to its triangle mode would drop it.
@@ -74,9 +76,11 @@ public sealed unsafe partial class RaylibBackend
 
     public override void DrawUIText(string text, Vector2 topLeft, float sizePixels, float rotationDegrees, EColor color, bool bold)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        var c = ToRl(color);
+        if (string.IsNullOrEmpty(text) || c.A == 0) return;
+        FlushScene();
         var f = FontFor(sizePixels, bold);
-        Raylib.DrawTextPro(f, text, topLeft, Vector2.Zero, rotationDegrees, sizePixels, 0f, ToRl(color));
+        Raylib.DrawTextPro(f, text, topLeft, Vector2.Zero, rotationDegrees, sizePixels, 0f, c);
         QuadsDrawn++;
     }
 
@@ -87,6 +91,7 @@ public sealed unsafe partial class RaylibBackend
 
     public override void SetUIClip(bool enabled, Rect pixels)
     {
+        FlushScene();
         if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
         if (!enabled) return;
         Raylib.BeginScissorMode((int)MathF.Floor(pixels.x), (int)MathF.Floor(pixels.y),

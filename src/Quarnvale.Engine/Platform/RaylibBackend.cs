@@ -9,42 +9,45 @@ namespace Quarnvale.Engine.Platform;
 
 /// <summary>
 /// Raylib drawing: unit primitive meshes made once, one lit shader (a directional light, ambient and up to
-/// four point lights, plus the material's emissive rim), render-texture cameras, and basic 2D.
+/// four point lights, plus the material's emissive rim: see <see cref="LitShader"/>), render-texture cameras, and basic 2D.
 /// Unit primitives: cube 1, sphere 1 across, cylinder 1 across and 1 high, capsule 1 across and 2 high,
 /// plane and quad 1×1 (plane in XZ facing up, quad in XY facing −Z). All are centred on the origin.
 /// </summary>
 public sealed unsafe partial class RaylibBackend : RenderBackend
 {
-    private Mesh cube, sphere, cylinder, plane;
-    private Shader litShader;
+    private Mesh cube, sphere, cylinder, capsule, plane;
+    // Round meshes: 16 slices round, the sphere 12 bands from pole to pole, the capsule's ends 6 bands each (as a sphere's half).
+    private const int Slices = 16, SphereRings = 12;
     private Raylib_cs.Material drawMaterial;
     private Texture2D whiteTexture;
-    private int locLightDir, locLightColor, locAmbient, locEmission, locLit, locPointPos, locPointColor, locPointRange, locPointCount;
+    // Builds of the lit shader by [textured + 2 × has point lights], made on first use.
+    private readonly LitShader[] litShaders = new LitShader[4];
+    private readonly int[] litShaderPass = new int[4];
+    // The current camera pass's lights, handed to each build the first time the pass draws with it.
+    private int lightPass;
+    private Vector3 passLightDir, passLightColor, passAmbient;
+    private int passPoints;
+    private Vector3 passEye;
+    private float passNear;
+    private BackFaces.Side faces;
+    private readonly Vector3[] passPointPos = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] passPointColor = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] passPointRange = new float[LitShader.MaxPointLights];
     private bool inTexture;
-    private readonly Matrix4x4 cylinderOffset = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private readonly Matrix4x4 quadTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
 
     public RaylibBackend()
     {
         cube = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        sphere = Raylib.GenMeshSphere(0.5f, SphereRings, Slices);
+        cylinder = Upload(PrimitiveGeometry.Cylinder(Slices));
+        capsule = Upload(PrimitiveGeometry.Capsule(Slices, SphereRings / 2));
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         var img = Raylib.GenImageColor(2, 2, RlColor.White);
         whiteTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        litShader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-        locLightDir = Raylib.GetShaderLocation(litShader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(litShader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(litShader, "ambient");
-        locEmission = Raylib.GetShaderLocation(litShader, "emission");
-        locLit = Raylib.GetShaderLocation(litShader, "lit");
-        locPointPos = Raylib.GetShaderLocation(litShader, "pointPos");
-        locPointColor = Raylib.GetShaderLocation(litShader, "pointColor");
-        locPointRange = Raylib.GetShaderLocation(litShader, "pointRange");
-        locPointCount = Raylib.GetShaderLocation(litShader, "pointCount");
         drawMaterial = Raylib.LoadMaterialDefault();
-        drawMaterial.Shader = litShader;
+        drawMaterial.Shader = LitShaderFor(false).shader;
         InitText();
     }
 
@@ -68,7 +71,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             Raylib.BeginTextureMode((RenderTexture2D)pass.target.backendHandle);
             inTexture = true;
         }
-        else BeginSceneCapture();
+        else { FlushScene(); BeginSceneCapture(); }
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
         var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
@@ -82,17 +85,18 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         Rlgl.SetClipPlanes(pass.near, pass.far);
         Raylib.BeginMode3D(cam);
         Rlgl.DisableBackfaceCulling();
+        faces = BackFaces.Side.Both;
+        passEye = pass.position;
+        passNear = pass.near;
         SetLights();
     }
 
+    /// <summary>Gathers the pass's lights: the last directional light (a default sun when there is none), ambient, up to four point lights.</summary>
     private void SetLights()
     {
         Vector3 dir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         Vector3 col = new(0.8f, 0.8f, 0.75f);
         int points = 0;
-        var pos = stackalloc Vector3[4];
-        var pcol = stackalloc Vector3[4];
-        var prange = stackalloc float[4];
         foreach (var l in Light.all)
         {
             if (!l.isActiveAndEnabled) continue;
@@ -102,60 +106,105 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
                 dir = FrameConvert.ToRightHanded(l.transform.forward);
                 col = c;
             }
-            else if (points < 4)
+            else if (points < LitShader.MaxPointLights)
             {
-                pos[points] = FrameConvert.ToRightHanded(l.transform.position);
-                pcol[points] = c;
-                prange[points] = MathF.Max(0.01f, l.range);
+                passPointPos[points] = FrameConvert.ToRightHanded(l.transform.position);
+                passPointColor[points] = c;
+                passPointRange[points] = MathF.Max(0.01f, l.range);
                 points++;
             }
         }
-        var amb = new Vector3(RenderSettings.ambientLight.r, RenderSettings.ambientLight.g, RenderSettings.ambientLight.b);
-        Raylib.SetShaderValue(litShader, locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, locLightColor, col, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, locAmbient, amb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, locPointCount, points, ShaderUniformDataType.Int);
-        if (points > 0)
+        passLightDir = dir;
+        passLightColor = col;
+        passAmbient = new Vector3(RenderSettings.ambientLight.r, RenderSettings.ambientLight.g, RenderSettings.ambientLight.b);
+        passPoints = points;
+        lightPass++;
+    }
+
+    /// <summary>The shader build for a material in this pass, with the pass's lights set on it.</summary>
+    private LitShader LitShaderFor(bool textured)
+    {
+        int k = (textured ? 1 : 0) + (passPoints > 0 ? 2 : 0);
+        var s = litShaders[k] ??= new LitShader(textured, passPoints > 0);
+        if (litShaderPass[k] != lightPass)
         {
-            Raylib.SetShaderValueV(litShader, locPointPos, pos, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(litShader, locPointColor, pcol, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(litShader, locPointRange, prange, ShaderUniformDataType.Float, points);
+            litShaderPass[k] = lightPass;
+            fixed (Vector3* pos = passPointPos, pcol = passPointColor)
+            fixed (float* range = passPointRange)
+                s.SetLights(passLightDir, passLightColor, passAmbient, passPoints, pos, pcol, range);
         }
+        return s;
     }
 
     public override void DrawPrimitive(PrimitiveType kind, in Matrix4x4 world, EMaterial material)
     {
         var emission = material.Emission;
-        Raylib.SetShaderValue(litShader, locEmission, new Vector3(emission.r, emission.g, emission.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, locLit, material.lit ? 1f : 0f, ShaderUniformDataType.Float);
+        bool textured = material.mainTexture is RaylibTexture;
+        var shader = LitShaderFor(textured);
+        shader.SetMaterial(new Vector3(emission.r, emission.g, emission.b), material.lit);
+        drawMaterial.Shader = shader.shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.color);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.mainTexture is RaylibTexture t ? t.texture : whiteTexture;
+        SetFaces(BackFaces.ToSkip(kind, world, material.isTransparent, passEye, passNear));
         switch (kind)
         {
-            case PrimitiveType.Cube: Raylib.DrawMesh(cube, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Sphere: Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Cylinder: Raylib.DrawMesh(cylinder, drawMaterial, ToRlMatrix(cylinderOffset * world)); break;
-            case PrimitiveType.Plane: Raylib.DrawMesh(plane, drawMaterial, ToRlMatrix(world)); break;
-            case PrimitiveType.Quad: Raylib.DrawMesh(plane, drawMaterial, ToRlMatrix(quadTurn * world)); break;
-            case PrimitiveType.Capsule:
-                Raylib.DrawMesh(cylinder, drawMaterial, ToRlMatrix(cylinderOffset * world));
-                Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world));
-                Raylib.DrawMesh(sphere, drawMaterial, ToRlMatrix(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world));
-                break;
+            case PrimitiveType.Cube: Draw(cube, world); break;
+            case PrimitiveType.Sphere: Draw(sphere, world); break;
+            case PrimitiveType.Cylinder: Draw(cylinder, world); break;
+            case PrimitiveType.Capsule: Draw(capsule, world); break;
+            case PrimitiveType.Plane: Draw(plane, world); break;
+            case PrimitiveType.Quad: Draw(plane, quadTurn * world); break;
         }
         PrimitivesDrawn++;
     }
 
+    private void SetFaces(BackFaces.Side side)
+    {
+        if (side == faces) return;
+        faces = side;
+        if (side == BackFaces.Side.Both) { Rlgl.DisableBackfaceCulling(); return; }
+        // The mirror into the drawing library's frame is applied on both sides of the world matrix, so windings keep.
+        Rlgl.SetCullFace(side == BackFaces.Side.CullFront ? 0 : 1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Draw(Mesh mesh, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, drawMaterial, ToRlMatrix(world));
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>A built mesh put on the GPU (positions, normals, texture coordinates, 16-bit indices).</summary>
+    private static Mesh Upload(MeshGeometry g)
+    {
+        var mesh = new Mesh(g.positions.Length, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        for (int i = 0; i < g.positions.Length; i++) { v[i] = g.positions[i]; n[i] = g.normals[i]; t[i] = g.uvs[i]; }
+        g.indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public override void EndCamera()
     {
+        SetFaces(BackFaces.Side.Both);   // effects and 2D are two-sided
         Raylib.EndMode3D();
         if (inTexture) { Raylib.EndTextureMode(); inTexture = false; }
     }
 
     public override void FillRect(float x, float y, float w, float h, EColor color)
     {
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ToRl(color));
+        var c = ToRl(color);
+        if (c.A == 0) return;   // blends to nothing
+        FlushScene();
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
         QuadsDrawn++;
     }
 
@@ -164,61 +213,10 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         UnloadUI();
         UnloadText();
         UnloadEffects();
-        Raylib.UnloadShader(litShader);
+        foreach (var shader in litShaders) shader?.Unload();
+        foreach (var mesh in new[] { cube, sphere, cylinder, capsule, plane }) Raylib.UnloadMesh(mesh);
         Raylib.UnloadTexture(whiteTexture);
     }
-
-    private const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec3 fragPos;
-        void main() {
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string LitFragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec3 fragPos;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 emission;
-        uniform float lit;
-        uniform vec3 pointPos[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
-        uniform int pointCount;
-        out vec4 finalColor;
-        void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
-            for (int i = 0; i < pointCount; i++) {
-                vec3 d = pointPos[i] - fragPos;
-                float dist = max(length(d), 0.0001);
-                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * att * max(dot(n, d / dist), 0.0);
-            }
-            vec3 c = mix(base.rgb, base.rgb * light, lit) + emission;
-            finalColor = vec4(c, base.a);
-        }
-        """;
 }
 
 /// <summary>A texture uploaded to the GPU.</summary>

@@ -34,7 +34,9 @@ public abstract partial class RenderBackend
     /// <summary>Primitives and quads drawn this frame (for the benchmark).</summary>
     public int PrimitivesDrawn { get; protected set; }
     public int QuadsDrawn { get; protected set; }
-    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; EffectBatchesDrawn = 0; }
+    /// <summary>Triangles of the primitives drawn this frame (for the benchmark).</summary>
+    public int TrianglesDrawn { get; protected set; }
+    public void ResetCounters() { PrimitivesDrawn = 0; QuadsDrawn = 0; EffectBatchesDrawn = 0; TrianglesDrawn = 0; }
 }
 
 /// <summary>Something drawn over the 3D view each frame (screen effects, UI canvases), in ascending order.</summary>
@@ -51,7 +53,7 @@ public static class SceneRenderer
     // Overlays may add or remove overlays while drawing, so each frame draws from a copy kept here (no per-frame array).
     private static readonly List<IOverlayRenderer> overlaysThisFrame = new();
     private static readonly List<Camera> cameraOrder = new();
-    private static readonly List<(MeshRenderer r, float d)> transparent = new();
+    private static readonly List<(MeshRenderer r, float d, int order)> transparent = new();
 
     public static void AddOverlay(IOverlayRenderer o)
     {
@@ -108,26 +110,64 @@ public static class SceneRenderer
     /// <summary>Asked once a frame whether a screen effect needs the drawn scene as an image.</summary>
     public static Func<bool> NeedsSceneImage;
 
+    private static readonly List<MeshRenderer> drawList = new();
+
     private static void DrawRenderers(RenderBackend backend, Camera cam)
     {
+        Collect(cam, drawList, notify: true);
+        foreach (var r in drawList) backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+        drawList.Clear();
+    }
+
+    /// <summary>
+    /// The renderers <paramref name="cam"/> draws this frame, in drawing order: opaque ones nearest first (so the
+    /// depth test turns away what they hide before it is shaded), then see-through ones farthest first.
+    /// </summary>
+    public static void CollectDraws(Camera cam, List<MeshRenderer> into) => Collect(cam, into, notify: false);
+
+    private static readonly List<(MeshRenderer r, float d, int order)> opaque = new();
+    private static readonly Comparison<(MeshRenderer r, float d, int order)> nearestFirst =
+        (a, b) => a.d != b.d ? a.d.CompareTo(b.d) : a.order.CompareTo(b.order);
+    private static readonly Comparison<(MeshRenderer r, float d, int order)> farthestFirst =
+        (a, b) => a.d != b.d ? b.d.CompareTo(a.d) : a.order.CompareTo(b.order);
+
+    private static void Collect(Camera cam, List<MeshRenderer> into, bool notify)
+    {
+        into.Clear();
+        opaque.Clear();
         transparent.Clear();
         var camPos = cam.transform.position;
-        var camFwd = cam.transform.forward;
-        foreach (var r in MeshRenderer.all)
+        var fwd = cam.transform.forward;
+        var right = cam.transform.right;
+        var up = cam.transform.up;
+        // The four side planes of the view, through the camera: a sphere is outside when it lies wholly beyond one.
+        float tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
+        float tanH = tanV * cam.aspect;
+        float cosV = 1f / MathF.Sqrt(1f + tanV * tanV), sinV = tanV * cosV;
+        float cosH = 1f / MathF.Sqrt(1f + tanH * tanH), sinH = tanH * cosH;
+        var all = MeshRenderer.all;
+        for (int i = 0; i < all.Count; i++)
         {
+            var r = all[i];
             if (!r.isActiveAndEnabled) continue;
             if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             var (centre, radius) = r.WorldBounds();
             var toObj = centre - camPos;
-            float along = Vector3.Dot(toObj, camFwd);
+            float along = Vector3.Dot(toObj, fwd);
             if (along < -radius || along - radius > cam.farClipPlane) continue;
-            r.NotifyWillRender(cam);
-            if (r.material.isTransparent) { transparent.Add((r, along)); continue; }
-            backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+            // Visibility probes hear of everything in front of the camera, as before the side planes were tested.
+            if (notify) r.NotifyWillRender(cam);
+            float x = Vector3.Dot(toObj, right), y = Vector3.Dot(toObj, up);
+            if (MathF.Abs(x) * cosH - along * sinH > radius || MathF.Abs(y) * cosV - along * sinV > radius) continue;
+            if (r.material.isTransparent) transparent.Add((r, along, i));
+            else opaque.Add((r, along, i));
         }
-        transparent.Sort((a, b) => b.d.CompareTo(a.d));
-        foreach (var (r, _) in transparent)
-            backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+        opaque.Sort(nearestFirst);
+        transparent.Sort(farthestFirst);
+        foreach (var (r, _, _) in opaque) into.Add(r);
+        foreach (var (r, _, _) in transparent) into.Add(r);
+        opaque.Clear();
+        transparent.Clear();
     }
 
     internal static void Reset() => overlays.Clear();

@@ -3,7 +3,8 @@ namespace Quarnvale.Engine;
 /// <summary>Delayed and repeating calls of a component's method by name, on scaled time.</summary>
 internal static class Invoker
 {
-    private sealed class Entry
+    // A struct, so a delayed call (bullets set one each time they fly) allocates no entry; changed in place through the lists.
+    private struct Entry
     {
         public Component owner;
         public string method;
@@ -28,12 +29,27 @@ internal static class Invoker
 
     internal static void Cancel(Component owner, string method)
     {
-        foreach (var e in entries) if (Matches(e, owner, method)) e.cancelled = true;
-        foreach (var e in added) if (Matches(e, owner, method)) e.cancelled = true;
+        CancelIn(entries, owner, method);
+        CancelIn(added, owner, method);
     }
 
-    internal static bool IsInvoking(Component owner, string method) =>
-        entries.Any(e => Matches(e, owner, method)) || added.Any(e => Matches(e, owner, method));
+    private static void CancelIn(List<Entry> list, Component owner, string method)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!Matches(list[i], owner, method)) continue;
+            var e = list[i];
+            e.cancelled = true;
+            list[i] = e;
+        }
+    }
+
+    internal static bool IsInvoking(Component owner, string method)
+    {
+        foreach (var e in entries) if (Matches(e, owner, method)) return true;
+        foreach (var e in added) if (Matches(e, owner, method)) return true;
+        return false;
+    }
 
     private static bool Matches(Entry e, Component owner, string method) =>
         !e.cancelled && ReferenceEquals(e.owner, owner) && (method == null || e.method == method);
@@ -46,14 +62,15 @@ internal static class Invoker
         {
             var e = entries[i];
             if (e.cancelled) continue;
-            if (e.owner.destroyed) { e.cancelled = true; continue; }
+            if (e.owner.destroyed) { e.cancelled = true; entries[i] = e; continue; }
             if (now < e.due) continue;
             if (e.repeat > 0f) e.due += e.repeat;
             else e.cancelled = true;
+            entries[i] = e;     // before the call, which may cancel this entry itself
             try { MethodCache.TryCall(e.owner, e.method); }
             catch (Exception ex) { Log.Error($"Invoke {e.owner.GetType().Name}.{e.method} failed: {ex.InnerException ?? ex}"); }
         }
-        entries.RemoveAll(e => e.cancelled);
+        entries.RemoveAll(static e => e.cancelled);
     }
 
     internal static void Reset()

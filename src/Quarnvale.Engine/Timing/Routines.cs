@@ -63,7 +63,9 @@ public sealed class WaitForEndOfFrame { }
 public sealed class Coroutine : IYieldInstruction
 {
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    /// <summary>The body running now; the ones it was started from (nested routines) wait in <see cref="outer"/>, made only when a routine nests.</summary>
+    internal IEnumerator current;
+    internal Stack<IEnumerator> outer;
     internal object waitingOn;
     internal bool finished;
     internal bool atEndOfFrame;
@@ -73,7 +75,7 @@ public sealed class Coroutine : IYieldInstruction
     internal Coroutine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        current = body;
     }
 
     public bool isRunning => !finished;
@@ -138,7 +140,7 @@ internal static class Routines
         while (!co.finished)
         {
             if (co.owner.destroyed) { co.finished = true; return; }
-            var top = co.stack.Peek();
+            var top = co.current;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -150,8 +152,8 @@ internal static class Routines
             if (co.finished) return;
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) { co.finished = true; return; }
+                if (co.outer == null || co.outer.Count == 0) { co.finished = true; return; }
+                co.current = co.outer.Pop();
                 continue;
             }
             switch (top.Current)
@@ -159,7 +161,8 @@ internal static class Routines
                 case null:
                     return; // next frame
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>()).Push(top);
+                    co.current = nested;
                     continue;
                 case WaitForEndOfFrame:
                     co.atEndOfFrame = true;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quarnvale.Engine;
@@ -50,7 +51,7 @@ public static class DOTween
         return Register(t);
     }
 
-    private static bool Matches(Tween t, object targetOrId) =>
+    internal static bool Matches(Tween t, object targetOrId) =>
         ReferenceEquals(t.target, targetOrId) || (t.id != null && Equals(t.id, targetOrId));
 
     /// <summary>Kills every tween of a target or id (nested ones too); with <paramref name="complete"/> they jump to their ends first. Returns how many.</summary>
@@ -58,22 +59,31 @@ public static class DOTween
     {
         if (targetOrId == null) return 0;
         int n = 0;
-        foreach (var t in active.ToArray())
+        var walk = Snapshot(out int count);
+        try
         {
-            if (t.killed) continue;
-            if (Matches(t, targetOrId)) { t.Kill(complete); n++; continue; }
-            if (t is Sequence s)
-                foreach (var c in s.Children())
-                    if (!c.killed && Matches(c, targetOrId)) { c.Kill(complete); n++; }
+            for (int i = 0; i < count; i++)
+            {
+                var t = walk[i];
+                if (t.killed) continue;
+                if (Matches(t, targetOrId)) { t.Kill(complete); n++; continue; }
+                if (t is Sequence s) n += s.KillChildren(targetOrId, complete);
+            }
         }
+        finally { Release(walk); }
         return n;
     }
 
     public static int KillAll(bool complete = false)
     {
         int n = 0;
-        foreach (var t in active.ToArray())
-            if (!t.killed) { t.Kill(complete); n++; }
+        var walk = Snapshot(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (!walk[i].killed) { walk[i].Kill(complete); n++; }
+        }
+        finally { Release(walk); }
         active.Clear();
         return n;
     }
@@ -81,26 +91,57 @@ public static class DOTween
     public static int Complete(object targetOrId)
     {
         int n = 0;
-        foreach (var t in active.ToArray())
-            if (!t.killed && Matches(t, targetOrId)) { t.Complete(); n++; }
+        var walk = Snapshot(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (!walk[i].killed && Matches(walk[i], targetOrId)) { walk[i].Complete(); n++; }
+        }
+        finally { Release(walk); }
         return n;
     }
 
-    public static bool IsTweening(object targetOrId) =>
-        active.Any(t => !t.killed && !t.completed && Matches(t, targetOrId));
+    public static bool IsTweening(object targetOrId)
+    {
+        foreach (var t in active)
+            if (!t.killed && !t.completed && Matches(t, targetOrId)) return true;
+        return false;
+    }
 
-    public static int Pause(object targetOrId) => ForEach(targetOrId, t => t.Pause());
-    public static int Play(object targetOrId) => ForEach(targetOrId, t => t.Play());
+    public static int Pause(object targetOrId) => ForEach(targetOrId, static t => t.Pause());
+    public static int Play(object targetOrId) => ForEach(targetOrId, static t => t.Play());
 
     private static int ForEach(object targetOrId, Action<Tween> a)
     {
         int n = 0;
-        foreach (var t in active.ToArray())
-            if (!t.killed && Matches(t, targetOrId)) { a(t); n++; }
+        var walk = Snapshot(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (!walk[i].killed && Matches(walk[i], targetOrId)) { a(walk[i]); n++; }
+        }
+        finally { Release(walk); }
         return n;
     }
 
-    public static int TotalPlayingTweens() => active.Count(t => t.IsPlaying());
+    // The running list as it stands, borrowed from a pool: callbacks run by a kill may start or kill tweens, and
+    // enemies kill their bars' tweens on every hit.
+    private static Tween[] Snapshot(out int count)
+    {
+        count = active.Count;
+        var walk = ArrayPool<Tween>.Shared.Rent(count);
+        active.CopyTo(walk);
+        return walk;
+    }
+
+    private static void Release(Tween[] walk) => ArrayPool<Tween>.Shared.Return(walk, clearArray: true);
+
+    public static int TotalPlayingTweens()
+    {
+        int n = 0;
+        foreach (var t in active) if (t.IsPlaying()) n++;
+        return n;
+    }
 }
 
 /// <summary>Steps the running tweens once a frame after Update, routines and delayed calls.</summary>
@@ -108,8 +149,11 @@ public sealed class TweenRunner : EngineSystem
 {
     private static bool frameOpen, stepped;
 
-    /// <summary>True between the start of a frame and the tween step: tweens made then wait for the next frame.</summary>
-    internal static bool InFrameBeforeStep => frameOpen && !stepped;
+    /// <summary>
+    /// True between the start of a frame and the tween step: tweens made then wait for the next frame. The first
+    /// tween of a run adds the runner mid-frame, before its open mark: then the frame's phase tells.
+    /// </summary>
+    internal static bool InFrameBeforeStep => frameOpen ? !stepped : Engine.InFrame && Engine.BeforeSystemsAfterUpdate;
 
     public static void Ensure()
     {

@@ -10,7 +10,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private sealed class Item
+    // A struct, so placing a tween or callback allocates no entry of its own; changed in place through the list.
+    private struct Item
     {
         public float start;
         public Tween tween;
@@ -87,7 +88,7 @@ public sealed class Sequence : Tween
             if (!wasBackward) Advance(position, duration);
             currentLoop = loopIndex;
             if (loopType != LoopType.Yoyo) RewindChildren();
-            else foreach (var it in items) it.fired = false;
+            else ClearFired();
             position = loopType == LoopType.Yoyo && (loopIndex & 1) == 1 ? duration : 0f;
         }
         if (to >= position) Advance(position, to);
@@ -95,12 +96,22 @@ public sealed class Sequence : Tween
         position = to;
     }
 
+    private void ClearFired()
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            it.fired = false;
+            items[i] = it;
+        }
+    }
+
     private void RewindChildren()
     {
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
-            it.fired = false;
+            if (it.fired) { it.fired = false; items[i] = it; }
             if (it.tween == null || it.tween.killed) continue;
             if (it.tween.started)
             {
@@ -154,6 +165,7 @@ public sealed class Sequence : Tween
                 if (!it.fired && at >= it.start - eps)
                 {
                     it.fired = true;
+                    items[i] = it;
                     if (!silent) Fire(it.callback, "sequence callback");
                 }
                 continue;
@@ -184,14 +196,20 @@ public sealed class Sequence : Tween
         }
     }
 
-    /// <summary>The tweens inside (nested sequences included), for killing by target.</summary>
-    internal IEnumerable<Tween> Children()
+    /// <summary>
+    /// Kills the tweens inside (nested sequences included, each before its own children) that belong to a target
+    /// or id; returns how many. Walks by index, so a kill callback that adds to the sequence does not break the walk.
+    /// </summary>
+    internal int KillChildren(object targetOrId, bool complete)
     {
-        foreach (var it in items)
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
         {
-            if (it.tween == null) continue;
-            yield return it.tween;
-            if (it.tween is Sequence s) foreach (var c in s.Children()) yield return c;
+            var tw = items[i].tween;
+            if (tw == null) continue;
+            if (!tw.killed && DOTween.Matches(tw, targetOrId)) { tw.Kill(complete); n++; }
+            if (tw is Sequence s) n += s.KillChildren(targetOrId, complete);
         }
+        return n;
     }
 }

@@ -9,8 +9,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public sealed class ShakeTween : Tween
 {
-    internal DOGetter<Vector3> getter;
-    internal DOSetter<Vector3> setter;
+    internal Transform shaken;
+    internal TransformChannel channel = TransformChannel.LocalPosition;
     internal Vector3 strength;
     internal int vibrato = 10;
     internal float randomness = 90f;
@@ -20,7 +20,7 @@ public sealed class ShakeTween : Tween
 
     protected override void Startup()
     {
-        rest = getter();
+        rest = TransformChannels.Read(shaken, channel);
         int n = Math.Max(2, (int)MathF.Round(vibrato * duration));
         offsets = new Vector3[n + 1];
         float angle = Rng.Range(0f, 360f);
@@ -37,10 +37,10 @@ public sealed class ShakeTween : Tween
 
     protected override void ApplyAt(float t, int loopIndex)
     {
-        if (t >= 1f) { setter(rest); return; }
+        if (t >= 1f) { TransformChannels.Write(shaken, channel, rest); return; }
         float at = t * (offsets.Length - 1);
         int i = Math.Min((int)at, offsets.Length - 2);
-        setter(rest + Vector3.Lerp(offsets[i], offsets[i + 1], at - i));
+        TransformChannels.Write(shaken, channel, rest + Vector3.Lerp(offsets[i], offsets[i + 1], at - i));
     }
 }
 
@@ -50,21 +50,21 @@ public sealed class ShakeTween : Tween
 /// </summary>
 public sealed class PunchTween : Tween
 {
-    internal DOGetter<Vector3> getter;
-    internal DOSetter<Vector3> setter;
+    internal Transform punched;
+    internal TransformChannel channel;
     internal Vector3 punch;
     internal int vibrato = 10;
     internal float elasticity = 1f;
     private Vector3 rest;
 
-    protected override void Startup() => rest = getter();
+    protected override void Startup() => rest = TransformChannels.Read(punched, channel);
 
     protected override void ApplyAt(float t, int loopIndex)
     {
-        if (t >= 1f) { setter(rest); return; }
+        if (t >= 1f) { TransformChannels.Write(punched, channel, rest); return; }
         float swings = MathF.Max(1f, vibrato * duration);
         float s = MathF.Sin(t * MathF.PI * swings);
         if (s < 0f) s *= Mathf.Clamp01(elasticity);
-        setter(rest + punch * s * (1f - t));
+        TransformChannels.Write(punched, channel, rest + punch * s * (1f - t));
     }
 }

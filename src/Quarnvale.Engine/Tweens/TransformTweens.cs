@@ -13,52 +13,55 @@ public enum RotateMode
 /// <summary>Tweens of a transform's position, rotation and scale; their target is the transform.</summary>
 public static class TransformTweens
 {
-    private static Vector3Tween V3(Transform t, DOGetter<Vector3> g, DOSetter<Vector3> s, Vector3 end, float d) =>
-        DOTween.Setup(new Vector3Tween { getter = g, setter = s, endValue = end }, d, t);
+    private static Vector3Tween V3(Transform t, TransformChannel c, Vector3 end, float d) =>
+        DOTween.Setup(new Vector3Tween { channelOf = t, channel = c, endValue = end }, d, t);
 
-    private static FloatTween F(Transform t, DOGetter<float> g, DOSetter<float> s, float end, float d) =>
-        DOTween.Setup(new FloatTween { getter = g, setter = s, endValue = end }, d, t);
+    private static FloatTween F(Transform t, TransformChannel c, float end, float d) =>
+        DOTween.Setup(new FloatTween { channelOf = t, channel = c, endValue = end }, d, t);
+
+    private static QuaternionTween Q(Transform t, TransformChannel c, Quaternion end, float d) =>
+        DOTween.Setup(new QuaternionTween { channelOf = t, channel = c, endValue = end }, d, t);
 
     public static Vector3Tween DOMove(this Transform t, Vector3 end, float duration) =>
-        V3(t, () => t.position, v => t.position = v, end, duration);
+        V3(t, TransformChannel.Position, end, duration);
     public static FloatTween DOMoveX(this Transform t, float end, float duration) =>
-        F(t, () => t.position.X, v => t.position = t.position with { X = v }, end, duration);
+        F(t, TransformChannel.PositionX, end, duration);
     public static FloatTween DOMoveY(this Transform t, float end, float duration) =>
-        F(t, () => t.position.Y, v => t.position = t.position with { Y = v }, end, duration);
+        F(t, TransformChannel.PositionY, end, duration);
     public static FloatTween DOMoveZ(this Transform t, float end, float duration) =>
-        F(t, () => t.position.Z, v => t.position = t.position with { Z = v }, end, duration);
+        F(t, TransformChannel.PositionZ, end, duration);
 
     public static Vector3Tween DOLocalMove(this Transform t, Vector3 end, float duration) =>
-        V3(t, () => t.localPosition, v => t.localPosition = v, end, duration);
+        V3(t, TransformChannel.LocalPosition, end, duration);
     public static FloatTween DOLocalMoveX(this Transform t, float end, float duration) =>
-        F(t, () => t.localPosition.X, v => t.localPosition = t.localPosition with { X = v }, end, duration);
+        F(t, TransformChannel.LocalX, end, duration);
     public static FloatTween DOLocalMoveY(this Transform t, float end, float duration) =>
-        F(t, () => t.localPosition.Y, v => t.localPosition = t.localPosition with { Y = v }, end, duration);
+        F(t, TransformChannel.LocalY, end, duration);
     public static FloatTween DOLocalMoveZ(this Transform t, float end, float duration) =>
-        F(t, () => t.localPosition.Z, v => t.localPosition = t.localPosition with { Z = v }, end, duration);
+        F(t, TransformChannel.LocalZ, end, duration);
 
     public static Vector3Tween DOScale(this Transform t, Vector3 end, float duration) =>
-        V3(t, () => t.localScale, v => t.localScale = v, end, duration);
+        V3(t, TransformChannel.LocalScale, end, duration);
     public static Vector3Tween DOScale(this Transform t, float end, float duration) => t.DOScale(new Vector3(end), duration);
     public static FloatTween DOScaleX(this Transform t, float end, float duration) =>
-        F(t, () => t.localScale.X, v => t.localScale = t.localScale with { X = v }, end, duration);
+        F(t, TransformChannel.ScaleX, end, duration);
     public static FloatTween DOScaleY(this Transform t, float end, float duration) =>
-        F(t, () => t.localScale.Y, v => t.localScale = t.localScale with { Y = v }, end, duration);
+        F(t, TransformChannel.ScaleY, end, duration);
     public static FloatTween DOScaleZ(this Transform t, float end, float duration) =>
-        F(t, () => t.localScale.Z, v => t.localScale = t.localScale with { Z = v }, end, duration);
+        F(t, TransformChannel.ScaleZ, end, duration);
 
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.FastBeyond360
-            ? V3(t, () => t.eulerAngles, v => t.eulerAngles = v, endEuler, duration)
-            : DOTween.Setup(new QuaternionTween { getter = () => t.rotation, setter = q => t.rotation = q, endValue = MathX.Euler(endEuler) }, duration, t);
+            ? V3(t, TransformChannel.Euler, endEuler, duration)
+            : Q(t, TransformChannel.Rotation, MathX.Euler(endEuler), duration);
 
     public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.FastBeyond360
-            ? V3(t, () => t.localEulerAngles, v => t.localEulerAngles = v, endEuler, duration)
-            : DOTween.Setup(new QuaternionTween { getter = () => t.localRotation, setter = q => t.localRotation = q, endValue = MathX.Euler(endEuler) }, duration, t);
+            ? V3(t, TransformChannel.LocalEuler, endEuler, duration)
+            : Q(t, TransformChannel.LocalRotation, MathX.Euler(endEuler), duration);
 
     public static QuaternionTween DORotateQuaternion(this Transform t, Quaternion end, float duration) =>
-        DOTween.Setup(new QuaternionTween { getter = () => t.rotation, setter = q => t.rotation = q, endValue = end }, duration, t);
+        Q(t, TransformChannel.Rotation, end, duration);
 
     /// <summary>Turns the forward axis towards a world point (the end rotation is taken when the tween starts).</summary>
     public static QuaternionTween DOLookAt(this Transform t, Vector3 towards, float duration) =>
@@ -91,7 +94,7 @@ public static class TransformTweens
     public static ShakeTween DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         DOTween.Setup(new ShakeTween
         {
-            getter = () => t.localPosition, setter = v => t.localPosition = v,
+            shaken = t, channel = TransformChannel.LocalPosition,
             strength = strength, vibrato = vibrato, randomness = randomness, fadeOut = fadeOut, ease = Ease.Linear,
         }, duration, t);
 
@@ -99,10 +102,10 @@ public static class TransformTweens
         t.DOShakePosition(duration, new Vector3(strength, strength, strength), vibrato, randomness, fadeOut);
 
     public static PunchTween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        DOTween.Setup(new PunchTween { getter = () => t.localScale, setter = v => t.localScale = v, punch = punch, vibrato = vibrato, elasticity = elasticity, ease = Ease.Linear }, duration, t);
+        DOTween.Setup(new PunchTween { punched = t, channel = TransformChannel.LocalScale, punch = punch, vibrato = vibrato, elasticity = elasticity, ease = Ease.Linear }, duration, t);
 
     public static PunchTween DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        DOTween.Setup(new PunchTween { getter = () => t.localPosition, setter = v => t.localPosition = v, punch = punch, vibrato = vibrato, elasticity = elasticity, ease = Ease.Linear }, duration, t);
+        DOTween.Setup(new PunchTween { punched = t, channel = TransformChannel.LocalPosition, punch = punch, vibrato = vibrato, elasticity = elasticity, ease = Ease.Linear }, duration, t);
 
     /// <summary>Kills the tweens of this component (or transform); with <paramref name="complete"/> they finish first.</summary>
     public static int DOKill(this Component c, bool complete = false) => DOTween.Kill(c, complete);

@@ -11,13 +11,13 @@ public static class UITweens
     private static ColorTween C(object target, DOGetter<Color> g, DOSetter<Color> s, Color end, float d) =>
         DOTween.Setup(new ColorTween { getter = g, setter = s, endValue = end }, d, target);
 
-    public static ColorTween DOColor(this Graphic g, Color end, float duration) => C(g, () => g.color, v => g.color = v, end, duration);
-    public static FloatTween DOFade(this Graphic g, float end, float duration) => F(g, () => g.color.a, v => g.color = g.color.WithAlpha(v), end, duration);
+    public static ColorTween DOColor(this Graphic g, Color end, float duration) => C(g, GraphicAccess.Of(g).GetColor, GraphicAccess.Of(g).SetColor, end, duration);
+    public static FloatTween DOFade(this Graphic g, float end, float duration) => F(g, GraphicAccess.Of(g).GetAlpha, GraphicAccess.Of(g).SetAlpha, end, duration);
 
     public static FloatTween DOFillAmount(this Image i, float end, float duration) =>
-        F(i, () => i.fillAmount, v => i.fillAmount = v, Mathf.Clamp01(end), duration);
+        F(i, GraphicAccess.Of(i).GetFill, GraphicAccess.Of(i).SetFill, Mathf.Clamp01(end), duration);
 
-    public static FloatTween DOFade(this CanvasGroup g, float end, float duration) => F(g, () => g.alpha, v => g.alpha = v, end, duration);
+    public static FloatTween DOFade(this CanvasGroup g, float end, float duration) => F(g, CanvasGroupAccess.Of(g).GetAlpha, CanvasGroupAccess.Of(g).SetAlpha, end, duration);
 
     /// <summary>Typewriter: the text grows letter by letter to <paramref name="end"/>, tags kept whole.</summary>
     public static TextTween DOText(this Text t, string end, float duration, bool richTextEnabled = true) =>

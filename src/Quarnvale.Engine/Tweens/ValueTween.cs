@@ -10,6 +10,9 @@ public abstract class ValueTween<T> : Tween
 {
     internal DOGetter<T> getter;
     internal DOSetter<T> setter;
+    /// <summary>With a channel set, the tween drives that property of <see cref="channelOf"/> in place of the getter and setter.</summary>
+    internal Transform channelOf;
+    internal TransformChannel channel;
     public T startValue;
     public T endValue;
     internal T changeValue;
@@ -18,9 +21,12 @@ public abstract class ValueTween<T> : Tween
     protected abstract T Subtract(T a, T b);
     protected abstract T Lerp(T from, T change, float t);
 
+    protected virtual T ReadChannel() => throw new InvalidOperationException("no transform channel for this kind of value");
+    protected virtual void WriteChannel(T value) => throw new InvalidOperationException("no transform channel for this kind of value");
+
     protected override void Startup()
     {
-        startValue = getter();
+        startValue = channel != TransformChannel.None ? ReadChannel() : getter();
         if (isRelative) endValue = Add(startValue, endValue);
         changeValue = Subtract(endValue, startValue);
     }
@@ -30,7 +36,9 @@ public abstract class ValueTween<T> : Tween
         var from = startValue;
         // Incremental loops carry on from where the previous loop ended.
         for (int i = 0; loopType == LoopType.Incremental && i < loopIndex; i++) from = Add(from, changeValue);
-        setter(Lerp(from, changeValue, t));
+        var value = Lerp(from, changeValue, t);
+        if (channel != TransformChannel.None) WriteChannel(value);
+        else setter(value);
     }
 }
 
@@ -39,6 +47,8 @@ public sealed class FloatTween : ValueTween<float>
     protected override float Add(float a, float b) => a + b;
     protected override float Subtract(float a, float b) => a - b;
     protected override float Lerp(float from, float change, float t) => from + change * t;
+    protected override float ReadChannel() => TransformChannels.ReadFloat(channelOf, channel);
+    protected override void WriteChannel(float value) => TransformChannels.WriteFloat(channelOf, channel, value);
 }
 
 /// <summary>Whole numbers, rounded half to even at each step.</summary>
@@ -61,6 +71,8 @@ public sealed class Vector3Tween : ValueTween<Vector3>
     protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
     protected override Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
     protected override Vector3 Lerp(Vector3 from, Vector3 change, float t) => from + change * t;
+    protected override Vector3 ReadChannel() => TransformChannels.Read(channelOf, channel);
+    protected override void WriteChannel(Vector3 value) => TransformChannels.Write(channelOf, channel, value);
 }
 
 public sealed class ColorTween : ValueTween<Color>
@@ -76,16 +88,23 @@ public sealed class QuaternionTween : Tween
 {
     internal DOGetter<Quaternion> getter;
     internal DOSetter<Quaternion> setter;
+    /// <summary>With a channel set, the tween turns that rotation of <see cref="channelOf"/> in place of the getter and setter.</summary>
+    internal Transform channelOf;
+    internal TransformChannel channel;
     internal Func<Quaternion> endAtStart;
     public Quaternion startValue, endValue;
 
     protected override void Startup()
     {
-        startValue = getter();
+        startValue = channel != TransformChannel.None ? TransformChannels.ReadRotation(channelOf, channel) : getter();
         if (endAtStart != null) endValue = endAtStart();
         else if (isRelative) endValue = startValue * endValue;
     }
 
-    protected override void ApplyAt(float t, int loopIndex) =>
-        setter(Quaternion.Normalize(Quaternion.Slerp(startValue, endValue, t)));
+    protected override void ApplyAt(float t, int loopIndex)
+    {
+        var q = Quaternion.Normalize(Quaternion.Slerp(startValue, endValue, t));
+        if (channel != TransformChannel.None) TransformChannels.WriteRotation(channelOf, channel, q);
+        else setter(q);
+    }
 }

@@ -144,4 +144,31 @@ public class TweenTimingTests
         Assert.True(EaseMath.Evaluate(Ease.OutBack, 0.7f) > 1f);
         Assert.Equal(0.25f, EaseMath.Evaluate(Ease.InQuad, 0.5f), 5);
     }
+
+    private sealed class Starter : Component
+    {
+        public bool inUpdate = true;
+        public Tween made;
+        public override void Update() { if (inUpdate && made == null) made = transform.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear); }
+        public override void LateUpdate() { if (!inUpdate && made == null) made = transform.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear); }
+    }
+
+    [Theory]
+    [InlineData(true, 1f, 2f)]     // made in Update, before the tween step: it waits for the next frame
+    [InlineData(false, 1f, 2f)]    // made in LateUpdate, after the tween step: steps from the next frame on
+    public void The_first_tween_of_a_run_starts_in_the_next_frame_like_every_other(bool inUpdate, float afterNext, float afterTwo)
+    {
+        var host = Fresh();
+        var runner = Engine.GetSystem<TweenRunner>();
+        if (runner != null) Engine.RemoveSystem(runner);     // as at the start of a run: no tween made yet
+        var starter = new GameObject("x").AddComponent<Starter>();
+        starter.inUpdate = inUpdate;
+        host.RunFrame();
+        Assert.NotNull(starter.made);
+        Assert.Equal(0f, starter.transform.localPosition.X, 3);
+        host.RunFrame();
+        Assert.Equal(afterNext, starter.transform.localPosition.X, 3);
+        host.RunFrame();
+        Assert.Equal(afterTwo, starter.transform.localPosition.X, 3);
+    }
 }

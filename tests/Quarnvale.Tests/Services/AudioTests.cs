@@ -258,4 +258,17 @@ public class AudioTests
         hook.OnStateEnter(null, info);
         Assert.Equal(plays ? new[] { gs.matter.coinAu } : Array.Empty<string>(), am.playedClips);
     }
+
+    [Fact]
+    public void The_record_of_sounds_heard_keeps_the_latest_instead_of_growing_for_ever()
+    {
+        using var w = new ServiceWorld();
+        var gs = w.StateWithMatter();
+        var am = w.Audio();
+        for (int i = 0; i < 300; i++) am.PlayAudio(i % 2 == 0 ? gs.matter.coinAu : gs.matter.btn);
+        am.PlayAudio(gs.matter.toastDefault);
+        Assert.InRange(am.playedClips.Count, 128, 256);
+        Assert.Equal(gs.matter.toastDefault, am.playedClips[^1]);
+        Assert.Equal(gs.matter.btn, am.playedClips[^2]);
+    }
 }

@@ -38,14 +38,28 @@ public class Text : Graphic
         set => textValue = value ?? "";
     }
 
+    // The one-line layout behind preferredWidth, kept until what it depends on changes: size fitters ask every frame.
+    private TextLayout unwrapped;
+    private string unwrappedText;
+    private int unwrappedSize;
+    private float unwrappedSpacing;
+    private bool unwrappedRich, unwrappedBold, unwrappedMeasured;
+
     /// <summary>Width of the text on one line (no wrapping).</summary>
     public float preferredWidth
     {
         get
         {
-            var l = new TextLayout();
-            l.Build(textValue, supportRichText, fontSize, fontStyle == FontStyle.Bold, float.PositiveInfinity, lineSpacing);
-            return l.width;
+            bool bold = fontStyle == FontStyle.Bold, measured = Engine.Renderer != null;
+            if (unwrapped == null || unwrappedText != textValue || unwrappedSize != fontSize || unwrappedSpacing != lineSpacing
+                || unwrappedRich != supportRichText || unwrappedBold != bold || unwrappedMeasured != measured)
+            {
+                unwrapped ??= new TextLayout();
+                unwrapped.Build(textValue, supportRichText, fontSize, bold, float.PositiveInfinity, lineSpacing);
+                unwrappedText = textValue; unwrappedSize = fontSize; unwrappedSpacing = lineSpacing;
+                unwrappedRich = supportRichText; unwrappedBold = bold; unwrappedMeasured = measured;
+            }
+            return unwrapped.width;
         }
     }
 

@@ -3,8 +3,11 @@ using System.Text;
 namespace Quarnvale.Engine;
 
 /// <summary>Lines and styled runs of a text, laid out top-down from the block's top-left corner.</summary>
-internal sealed class TextLayout
+internal sealed class TextLayout : ICloneOnInstantiate
 {
+    /// <summary>A clone of a label lays its text out again on its own: it never shares its original's layout.</summary>
+    object ICloneOnInstantiate.CloneForInstance() => null;
+
     internal struct Run
     {
         public string text;

@@ -28,7 +28,7 @@ public class bloodUI : Component
         {
             int a = Rng.Range(100, 150), b = Rng.Range(100, 150);
             num.transform.DOLocalMove(num.transform.localPosition + new Vector3(a, b, 0f), 0.6f)
-                .OnComplete(() => { if (this != null) Destroy(gameObject); });
+                .OnComplete(() => { if (this != null) Finished(); });
         }
         else Destroy(gameObject, 0.6f);
         if (tips != null)
@@ -43,6 +43,29 @@ public class bloodUI : Component
         }
     }
 
+    /// <summary>The pool that keeps this number's body for the next hit (none: the whole number goes).</summary>
+    internal DamageNumberPool pool;
+    internal DamageNumberPool.Body body;
+
+    private void Finished()
+    {
+        if (pool == null) Destroy(gameObject);
+        else pool.Finish(this);
+    }
+
+    /// <summary>Takes over the pieces of the body a finished number left.</summary>
+    internal void TakePartsOf(bloodUI finished)
+    {
+        num = finished.num;
+        tips = finished.tips;
+        headShoot = finished.headShoot;
+        prShoot = finished.prShoot;
+        headPrShoot = finished.headPrShoot;
+        headShootEn = finished.headShootEn;
+        prShootEn = finished.prShootEn;
+        headPrShootEn = finished.headPrShootEn;
+    }
+
     public override void Update() => FollowHit();
 
     /// <summary>Fills the number and picks the badge.</summary>
@@ -50,11 +73,15 @@ public class bloodUI : Component
     {
         this.wordPos = wordPos;
         if (num != null) num.text = ((long)MathF.Ceiling(power)).ToString();
-        foreach (var badge in new[] { headShoot, prShoot, headPrShoot, headShootEn, prShootEn, headPrShootEn })
-            if (badge != null) badge.SetActive(false);
+        Hide(headShoot); Hide(prShoot); Hide(headPrShoot); Hide(headShootEn); Hide(prShootEn); Hide(headPrShootEn);
         var shown = HPower ? (isHead ? headPrShootEn : prShootEn) : (isHead ? headShootEn : null);
         if (shown != null) shown.SetActive(true);
         FollowHit();
+    }
+
+    private static void Hide(GameObject badge)
+    {
+        if (badge != null) badge.SetActive(false);
     }
 
     private void FollowHit()

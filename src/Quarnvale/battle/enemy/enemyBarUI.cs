@@ -14,6 +14,13 @@ public class enemyBarUI : Component
     public Transform warring;
 
     private Sequence showing;
+    // One end-of-showing handler for every hit.
+    private Action hide;
+
+    private void Hide()
+    {
+        if (barGroup != null) barGroup.alpha = 0f;
+    }
 
     public override void Start()
     {
@@ -32,7 +39,7 @@ public class enemyBarUI : Component
         showing.Append(g.DOFade(1f, 0.2f));
         showing.AppendInterval(1f);
         showing.Append(g.DOFade(0f, 0.2f));
-        showing.OnComplete(() => { if (g != null) g.alpha = 0f; });
+        showing.OnComplete(hide ??= Hide);
         showing.SetTarget(g);
     }
 }

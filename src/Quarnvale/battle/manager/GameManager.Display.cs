@@ -35,6 +35,9 @@ public partial class GameManager
         return f > r ? (int)floor : (int)MathF.Ceiling(share);
     }
 
+    // Every hit shows a number: the bodies of finished ones are kept for the next hits.
+    private readonly DamageNumberPool damageNumbers = new();
+
     private static bool Registered(string template) => !string.IsNullOrEmpty(template) && Templates.IsRegistered(template);
 
     public void SetMoneyShow()
@@ -68,15 +71,15 @@ public partial class GameManager
     public void HitNumUI(Vector3 shellPos, float power, bool headShoot, bool HPower)
     {
         var cam = Camera.main;
-        var go = Registered(bloodUI) ? Templates.Spawn(bloodUI, UINodeLit) : null;
-        if (go == null) return;
+        var number = Registered(bloodUI) ? damageNumbers.Take(bloodUI, UINodeLit, transform) : null;
+        if (number == null) return;
+        var go = number.gameObject;
         if (cam != null)
         {
             var sp = cam.WorldToScreenPoint(shellPos);
             go.transform.position = new Vector3(sp.X, sp.Y, 0f);
         }
-        var number = go.GetComponent<bloodUI>();
-        if (number != null) number.SetPos(shellPos, power, headShoot, HPower);
+        number.SetPos(shellPos, power, headShoot, HPower);
     }
 
     /// <summary>Shows the cards just taken: each rises into place, waits, shrinks and goes.</summary>

@@ -33,10 +33,15 @@ public abstract class PooledParticleEffect : PooledOneShot
 {
     public AudioClip[] impactSounds = new AudioClip[0];
 
+    // Filled on each show (shown again and again from the pools); playing starts no other effect, so one list serves all.
+    private static readonly List<ParticleSystem> systems = new();
+
     public override void OnEnable()
     {
         base.OnEnable();
-        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.Play();
+        GetComponentsInChildren(false, systems);
+        try { foreach (var p in systems) p.Play(); }
+        finally { systems.Clear(); }
     }
 }
 
@@ -84,20 +89,19 @@ public class isInCam : Component
     public float curtTime = -1f;
 
     private readonly List<MeshRenderer> watched = new List<MeshRenderer>();
+    // One handler for every show: pooled pieces are shown over and over.
+    private Action<MeshRenderer, Camera> drawn;
 
     public override void OnEnable()
     {
-        watched.Clear();
-        foreach (var r in GetComponentsInChildren<MeshRenderer>())
-        {
-            r.willRender += Drawn;
-            watched.Add(r);
-        }
+        drawn ??= Drawn;
+        GetComponentsInChildren(false, watched);
+        foreach (var r in watched) r.willRender += drawn;
     }
 
     public override void OnDisable()
     {
-        foreach (var r in watched) if (r != null) r.willRender -= Drawn;
+        foreach (var r in watched) if (r != null) r.willRender -= drawn;
         watched.Clear();
     }
 

@@ -15,10 +15,15 @@ public class OverviewCamera : Component
     {
         if (view == null) return;
         bool covered = false;
-        foreach (var c in Camera.allCameras)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var cameras = Camera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c != view && c.isActiveAndEnabled && c.targetTexture == null && c.depth > view.depth
                 && (c.clearFlags == CameraClearFlags.SolidColor || c.clearFlags == CameraClearFlags.Skybox))
                 covered = true;
+        }
         if (view.enabled == covered) view.enabled = !covered;
     }
 }

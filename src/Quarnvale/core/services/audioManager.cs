@@ -39,7 +39,7 @@ public partial class audioManager : Component
         if (SoundOn && !string.IsNullOrEmpty(clipName))
         {
             source.PlayOneShot(AudioClips.Get(clipName));
-            playedClips.Add(clipName);
+            Played(clipName);
         }
     }
 
@@ -54,8 +54,15 @@ public partial class audioManager : Component
         if (SoundOn && clip != null)
         {
             source.PlayOneShot(clip);
-            playedClips.Add(clip.name);
+            Played(clip.name);
         }
+    }
+
+    // The record of what was heard keeps the latest sounds only: it would otherwise grow with every shot for as long as the game runs.
+    private void Played(string clipName)
+    {
+        playedClips.Add(clipName);
+        if (playedClips.Count > 256) playedClips.RemoveRange(0, 128);
     }
 
     private AudioSource TakeSource()

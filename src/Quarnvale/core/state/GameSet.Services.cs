@@ -38,7 +38,8 @@ public partial class GameSet
             AllShake.die => "failure",
             _ => null,
         };
-        if (lastHaptic != null) Log.Debug($"Haptic {lastHaptic} ({kind})");
+        // Every shot shakes: the line is built only when a log takes it.
+        if (lastHaptic != null && Log.Enabled(LogLevel.Debug)) Log.Debug($"Haptic {lastHaptic} ({kind})");
     }
 
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
