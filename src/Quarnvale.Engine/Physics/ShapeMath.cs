@@ -90,6 +90,9 @@ internal static class ShapeMath
         for (int i = 0; i < 3; i++)
         {
             var ax = box.Axis(i);
+            // A box scaled to nothing on an axis has no axis to test against (it came out as zero) and
+            // no volume: without this every ray anywhere would hit it at distance 0.
+            if (ax.LengthSquared() < 0.25f) return false;
             float e = box.Extent(i) + inflate;
             float oo = Vector3.Dot(rel, ax), dd = Vector3.Dot(d, ax);
             if (MathF.Abs(dd) < Epsilon)

@@ -131,4 +131,19 @@ public class QueryTests
         Assert.True(P.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, out var hit));
         Assert.Equal(8f, hit.distance, 3);
     }
+
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    [InlineData("boxset")]
+    public void A_shape_scaled_to_nothing_is_not_hit_by_rays_passing_elsewhere(string kind)
+    {
+        // A dead enemy shrinks to nothing before it goes: its bones must not catch every ray in the world.
+        Fresh();
+        var c = Make(kind);
+        c.transform.localScale = Vector3.Zero;
+        Assert.False(P.Raycast(new Vector3(5, 3, -10), Vector3.UnitZ, out var hit, 100f), $"hit {hit.collider?.name} at {hit.distance}");
+        Assert.False(P.Raycast(new Vector3(0, 0, -10), Vector3.UnitX, out _, 100f));
+    }
 }
