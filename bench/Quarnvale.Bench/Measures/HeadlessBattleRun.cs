@@ -15,13 +15,18 @@ public static class HeadlessBattleRun
     /// <summary>Timed whole battles per scenario; the figure is their median.</summary>
     private const int Repeats = 5;
 
+    /// <summary>Untimed whole battles played before the timed ones.</summary>
+    private const int WarmUpBattles = 4;
+
     public static void Speed(BenchOptions o, FigureSet figures)
     {
         foreach (var name in BenchScenarios.HeadlessFor(o))
         {
-            // Untimed battles first (at least a second of wall time), so the timed ones run on fully compiled code.
+            // Untimed battles first, so the timed ones run on fully compiled code: the first battles of a process
+            // take several times longer than later ones while the runtime compiles and recompiles hot code, so a
+            // second of warm-up (about one battle) left that cost in the timed median.
             var warm = Stopwatch.StartNew();
-            while (warm.Elapsed.TotalSeconds < 1.0) PlayOnce(name, MaxBattleSeconds);
+            for (int w = 0; w < WarmUpBattles || warm.Elapsed.TotalSeconds < 1.0; w++) PlayOnce(name, MaxBattleSeconds);
             var ratios = new List<double>();
             double play = 0, wallSeconds = 0;
             bool over = true;
