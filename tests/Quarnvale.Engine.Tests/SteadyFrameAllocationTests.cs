@@ -44,6 +44,38 @@ public class SteadyFrameAllocationTests
         Assert.DoesNotContain("walker:trigger-exit:zone", ContactLog.Lines);
     }
 
+    private sealed class CrossingCounter : Component
+    {
+        public int enters, exits;
+        public override void OnTriggerEnter(Collider other) => enters++;
+        public override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    private sealed class Shuttle : Component
+    {
+        public override void Update() =>
+            transform.position = new Vector3(20 + ((Time.frameCount / 10) % 2 == 0 ? 0f : 3f), 1, 0);
+    }
+
+    [Fact]
+    public void Trigger_crossings_told_to_both_sides_allocate_nothing()
+    {
+        var host = PhysicsFixture.Fresh();
+        var zone = PhysicsFixture.Shape<BoxCollider>("zone", new Vector3(20, 1, 0));
+        zone.isTrigger = true;
+        zone.size = new Vector3(2, 2, 2);
+        var zoneSide = zone.gameObject.AddComponent<CrossingCounter>();
+        var walker = PhysicsFixture.Ball(new Vector3(20, 1, 0));
+        walker.isKinematic = true;
+        walker.gameObject.AddComponent<Shuttle>();
+        var walkerSide = walker.gameObject.AddComponent<CrossingCounter>();
+
+        Assert.Equal(0, AllocatedOver(host, 200));
+        Assert.True(walkerSide.enters >= 10 && walkerSide.exits >= 10, $"{walkerSide.enters} enters, {walkerSide.exits} exits");
+        Assert.Equal(walkerSide.enters, zoneSide.enters);
+        Assert.Equal(walkerSide.exits, zoneSide.exits);
+    }
+
     private sealed class Aim : Component
     {
         public int hits;

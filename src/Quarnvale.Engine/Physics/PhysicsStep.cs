@@ -544,44 +544,57 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Dispatch()
     {
         (touching, touchingNow) = (touchingNow, touching);
-        foreach (var (self, data) in collisionEvents) Send(self, c => c.OnCollisionEnter(data));
-        // The callbacks are made in helpers: a lambda here would allocate its capture for every overlap, every step.
+        foreach (var (self, data) in collisionEvents) Send(self, Message.CollisionEnter, data, null);
         foreach (var (key, pair) in overlaps)
-            if (!overlapsNow.ContainsKey(key)) TriggerExit(pair.a, pair.b);
+            if (!overlapsNow.ContainsKey(key)) { Send(pair.a, Message.TriggerExit, null, pair.b); Send(pair.b, Message.TriggerExit, null, pair.a); }
         foreach (var (key, pair) in overlapsNow)
-            if (!overlaps.ContainsKey(key)) TriggerEnter(pair.a, pair.b);
+            if (!overlaps.ContainsKey(key)) { Send(pair.a, Message.TriggerEnter, null, pair.b); Send(pair.b, Message.TriggerEnter, null, pair.a); }
         (overlaps, overlapsNow) = (overlapsNow, overlaps);
     }
 
-    private static void TriggerExit(Collider a, Collider b)
-    {
-        Send(a, c => c.OnTriggerExit(b));
-        Send(b, c => c.OnTriggerExit(a));
-    }
-
-    private static void TriggerEnter(Collider a, Collider b)
-    {
-        Send(a, c => c.OnTriggerEnter(b));
-        Send(b, c => c.OnTriggerEnter(a));
-    }
+    // The callbacks are named by a message rather than passed as lambdas, and the receivers gathered into
+    // reused lists: contacts and trigger crossings come by the dozen every step of a battle.
+    private enum Message { CollisionEnter, TriggerEnter, TriggerExit }
 
     /// <summary>Tells the components of the collider's object, and of its body's object when that is another one.</summary>
-    private static void Send(Collider self, Action<Component> call)
+    private static void Send(Collider self, Message message, Collision data, Collider other)
     {
         if (!IsAlive(self)) return;
         var go = self.gameObject;
-        SendTo(go, call);
+        SendTo(go, message, data, other);
         var body = self.attachedRigidbody;
-        if (body != null && body.gameObject != go) SendTo(body.gameObject, call);
+        if (body != null && body.gameObject != go) SendTo(body.gameObject, message, data, other);
     }
 
-    private static void SendTo(GameObject go, Action<Component> call)
+    private static readonly Stack<List<Component>> receiverLists = new();
+
+    private static void SendTo(GameObject go, Message message, Collision data, Collider other)
     {
-        foreach (var c in go.GetComponents<Component>())
+        // A list per call in flight: a callback may itself make a query that reports (it never dispatches, but
+        // nothing here relies on that).
+        var receivers = receiverLists.Count > 0 ? receiverLists.Pop() : new List<Component>();
+        try
         {
-            if (c is Transform || !c.isActiveAndEnabled) continue;
-            try { call(c); }
-            catch (Exception e) { Log.Error($"Contact callback of {c.GetType().Name} on '{go.name}' failed: {e}"); }
+            go.GetComponents(receivers);
+            foreach (var c in receivers)
+            {
+                if (c is Transform || !c.isActiveAndEnabled) continue;
+                try
+                {
+                    switch (message)
+                    {
+                        case Message.CollisionEnter: c.OnCollisionEnter(data); break;
+                        case Message.TriggerEnter: c.OnTriggerEnter(other); break;
+                        default: c.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e) { Log.Error($"Contact callback of {c.GetType().Name} on '{go.name}' failed: {e}"); }
+            }
+        }
+        finally
+        {
+            receivers.Clear();
+            receiverLists.Push(receivers);
         }
     }
 }
