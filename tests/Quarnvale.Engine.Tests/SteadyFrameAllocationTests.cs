@@ -76,6 +76,38 @@ public class SteadyFrameAllocationTests
         Assert.Equal(walkerSide.exits, zoneSide.exits);
     }
 
+    private sealed class Dropper : Component
+    {
+        public override void Update()
+        {
+            if (Time.frameCount % 20 != 0) return;
+            transform.position = new Vector3(0, 0.6f, 0);
+            GetComponent<Rigidbody>().velocity = Vector3.Zero;
+        }
+    }
+
+    private sealed class Landings : Component
+    {
+        public int count;
+        public override void OnCollisionEnter(Collision collision) => count++;
+    }
+
+    [Fact]
+    public void Contacts_nobody_listens_to_make_no_reports_and_a_listener_still_gets_each()
+    {
+        var host = PhysicsFixture.Fresh();
+        PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball(new Vector3(0, 0.6f, 0));
+        ball.gameObject.AddComponent<Dropper>();
+        host.RunFrames(60);   // a few landings first: the step's sets and lists grow to their working size
+
+        Assert.Equal(0, AllocatedOver(host, 200));
+
+        var landings = ball.gameObject.AddComponent<Landings>();
+        host.RunFrames(200);
+        Assert.InRange(landings.count, 9, 11);
+    }
+
     private sealed class Aim : Component
     {
         public int hits;

@@ -90,7 +90,22 @@ internal sealed partial class PhysicsStep : EngineSystem
     private int stepStamp, lastStepStamp, previousStamp;
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
-    private readonly List<(Collider self, Collision data)> collisionEvents = new();
+    /// <summary>Contacts begun this step, told after it; each side gets its own report, made only if someone there listens.</summary>
+    private readonly List<BegunContact> collisionEvents = new();
+
+    private readonly struct BegunContact
+    {
+        public readonly Collider self, other;
+        public readonly Vector3 point, normal, relative;
+        public BegunContact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+        { this.self = self; this.other = other; this.point = point; this.normal = normal; this.relative = relative; }
+
+        public Collision Report() => new Collision
+        {
+            collider = other, relativeVelocity = relative,
+            contacts = new[] { new ContactPoint { point = point, normal = normal, thisCollider = self, otherCollider = other } },
+        };
+    }
 
     public override void OnReset()
     {
@@ -425,16 +440,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         s.touched.Add((key, other));
         if (other.notes.ownerStamp == stepStamp && other.notes.owner.asleep) other.notes.owner.body.wakeRequested = true;
         if (!touchingNow.Add(key) || touching.Contains(key)) return;
-        collisionEvents.Add((own, new Collision
-        {
-            collider = other, relativeVelocity = relative,
-            contacts = new[] { new ContactPoint { point = point, normal = normal, thisCollider = own, otherCollider = other } },
-        }));
-        collisionEvents.Add((other, new Collision
-        {
-            collider = own, relativeVelocity = -relative,
-            contacts = new[] { new ContactPoint { point = point, normal = -normal, thisCollider = other, otherCollider = own } },
-        }));
+        collisionEvents.Add(new BegunContact(own, other, point, normal, relative));
+        collisionEvents.Add(new BegunContact(other, own, point, -normal, -relative));
     }
 
     private static (int, int) Key(Collider a, Collider b) =>
@@ -544,7 +551,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Dispatch()
     {
         (touching, touchingNow) = (touchingNow, touching);
-        foreach (var (self, data) in collisionEvents) Send(self, Message.CollisionEnter, data, null);
+        foreach (var e in collisionEvents)
+            if (ListensForContacts(e.self)) Send(e.self, Message.CollisionEnter, e.Report(), null);
         foreach (var (key, pair) in overlaps)
             if (!overlapsNow.ContainsKey(key)) { Send(pair.a, Message.TriggerExit, null, pair.b); Send(pair.b, Message.TriggerExit, null, pair.a); }
         foreach (var (key, pair) in overlapsNow)
@@ -567,6 +575,41 @@ internal sealed partial class PhysicsStep : EngineSystem
     }
 
     private static readonly Stack<List<Component>> receiverLists = new();
+
+    private static readonly Dictionary<Type, bool> hasContactCallback = new();
+
+    /// <summary>True when a live component on the collider's object, or on its body's, has its own OnCollisionEnter.</summary>
+    private static bool ListensForContacts(Collider self)
+    {
+        if (!IsAlive(self)) return false;
+        var body = self.attachedRigidbody;
+        return Listens(self.gameObject) || (body != null && body.gameObject != self.gameObject && Listens(body.gameObject));
+    }
+
+    private static bool Listens(GameObject go)
+    {
+        var receivers = receiverLists.Count > 0 ? receiverLists.Pop() : new List<Component>();
+        try
+        {
+            go.GetComponents(receivers);
+            foreach (var c in receivers)
+            {
+                var t = c.GetType();
+                if (!hasContactCallback.TryGetValue(t, out bool has))
+                {
+                    has = t.GetMethod(nameof(Component.OnCollisionEnter), new[] { typeof(Collision) })?.DeclaringType != typeof(Component);
+                    hasContactCallback[t] = has;
+                }
+                if (has) return true;
+            }
+            return false;
+        }
+        finally
+        {
+            receivers.Clear();
+            receiverLists.Push(receivers);
+        }
+    }
 
     private static void SendTo(GameObject go, Message message, Collision data, Collider other)
     {
