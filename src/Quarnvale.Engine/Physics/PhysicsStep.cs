@@ -242,7 +242,9 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// <summary>Its own colliders, and those of bodies joined to it (ragdoll neighbours overlap at the joints).</summary>
     private bool IsOwn(BodyState s, Collider c)
     {
-        if (s.cols.Contains(c)) return true;
+        // Every collider a state carries is marked with it in this step; one unmarked belongs to no body here.
+        var notes = c.notes;
+        if (notes.ownerStamp == stepStamp && (notes.owner == s || s.cols.Contains(c))) return true;
         if (s.partners.Count == 0) return false;
         var other = c.attachedRigidbody;
         return other != null && s.partners.Contains(other);
