@@ -317,6 +317,7 @@ internal sealed partial class PhysicsStep : EngineSystem
                 var origin = s.pos + p.offset;
                 float r = p.r;
                 var owner = p.owner;
+                if (!ProbeMayReach(origin, dir * len, r, e.b)) continue;
                 if (!c.RayShape(origin, dir, len, r, out var t, out var n)) continue;
                 if (t <= ShapeMath.Epsilon && Vector3.Dot(n, dir) >= -ShapeMath.Epsilon) continue;   // already inside or leaving: depenetration handles it
                 if (Vector3.Dot(n, dir) >= 0f) continue;
@@ -324,6 +325,20 @@ internal sealed partial class PhysicsStep : EngineSystem
             }
         }
         return bestOther != null;
+    }
+
+    /// <summary>
+    /// Whether a probe's sweep may touch a shape within <paramref name="shapeBounds"/>: the shape grown by the probe
+    /// lies within its bounds grown by √3 times the radius (a box grows along its own axes), so a sweep that stays
+    /// clear of those cannot hit it, and the exact test is skipped.
+    /// </summary>
+    private static bool ProbeMayReach(Vector3 origin, Vector3 delta, float r, in Bounds shapeBounds)
+    {
+        var end = origin + delta;
+        var grow = new Vector3(r * 1.75f + 1e-3f);
+        var min = Vector3.Min(origin, end) - grow;
+        var max = Vector3.Max(origin, end) + grow;
+        return shapeBounds.Intersects(new Bounds(min, max));
     }
 
     private Bounds SweptBounds(BodyState s, Vector3 from, Vector3 to)
