@@ -332,7 +332,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// lies within its bounds grown by √3 times the radius (a box grows along its own axes), so a sweep that stays
     /// clear of those cannot hit it, and the exact test is skipped.
     /// </summary>
-    private static bool ProbeMayReach(Vector3 origin, Vector3 delta, float r, in Bounds shapeBounds)
+    internal static bool ProbeMayReach(Vector3 origin, Vector3 delta, float r, in Bounds shapeBounds)
     {
         var end = origin + delta;
         var grow = new Vector3(r * 1.75f + 1e-3f);
@@ -486,6 +486,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
                 if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                if (!ProbeMayReach(from + p.offset, delta, p.r, e.b)) continue;
                 if (c.RayShape(from + p.offset, dir, len, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
             }
         }
@@ -510,7 +511,8 @@ internal sealed partial class PhysicsStep : EngineSystem
                 if (single != null && overlapsNow.ContainsKey(Key(single, c))) continue;
                 foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 {
-                    if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer) || !c.InWorld || !p.owner.InWorld) continue;
+                    if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                    if (!ProbeMayReach(s.pos + p.offset, Vector3.Zero, p.r, e.b) || !c.InWorld || !p.owner.InWorld) continue;
                     if (c.SpherePenetration(s.pos + p.offset, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
                 }
             }
