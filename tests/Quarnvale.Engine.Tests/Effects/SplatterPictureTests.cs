@@ -5,7 +5,7 @@ namespace Quarnvale.Engine.Tests;
 
 public class SplatterPictureTests : EngineTestBase
 {
-    private sealed class PictureBackend : RenderBackend
+    private sealed class PictureBackend : SilentBackend
     {
         private sealed class Picture : Texture
         {
@@ -15,14 +15,6 @@ public class SplatterPictureTests : EngineTestBase
 
         public readonly List<string> made = new();
         public readonly List<Texture> drawn = new();
-        public override int ScreenWidth => 540;
-        public override int ScreenHeight => 960;
-        public override void BeginCamera(in CameraPass pass) { }
-        public override void DrawPrimitive(PrimitiveType kind, in Matrix4x4 world, Material material) { }
-        public override void EndCamera() { }
-        public override void FillRect(float x, float y, float w, float h, Color color) { }
-        public override void DrawTextLine(string text, float x, float y, float size, Color color) { }
-        public override Vector2 MeasureTextLine(string text, float size) => Vector2.Zero;
         public override Texture CreateTexture(int width, int height, Color[] pixels, string name)
         {
             made.Add(name);
