@@ -66,6 +66,9 @@ public sealed partial class GameObject : EngineObject
         }
     }
 
+    /// <summary>Whether it is active in the hierarchy, given that its parent is: a walk down a tree need not climb back up.</summary>
+    internal bool ActiveBelowActiveParent => !destroyed && !isPrototype && activeSelfFlag;
+
     public Scene scene => transform.root.gameObject.sceneOwner;
 
     public bool CompareTag(string t) => tag == t;

@@ -242,7 +242,9 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// <summary>Its own colliders, and those of bodies joined to it (ragdoll neighbours overlap at the joints).</summary>
     private bool IsOwn(BodyState s, Collider c)
     {
-        if (s.cols.Contains(c)) return true;
+        // Every collider a state carries is marked with it in this step; one unmarked belongs to no body here.
+        var notes = c.notes;
+        if (notes.ownerStamp == stepStamp && (notes.owner == s || s.cols.Contains(c))) return true;
         if (s.partners.Count == 0) return false;
         var other = c.attachedRigidbody;
         return other != null && s.partners.Contains(other);
@@ -315,6 +317,7 @@ internal sealed partial class PhysicsStep : EngineSystem
                 var origin = s.pos + p.offset;
                 float r = p.r;
                 var owner = p.owner;
+                if (!ProbeMayReach(origin, dir * len, r, e.b)) continue;
                 if (!c.RayShape(origin, dir, len, r, out var t, out var n)) continue;
                 if (t <= ShapeMath.Epsilon && Vector3.Dot(n, dir) >= -ShapeMath.Epsilon) continue;   // already inside or leaving: depenetration handles it
                 if (Vector3.Dot(n, dir) >= 0f) continue;
@@ -322,6 +325,20 @@ internal sealed partial class PhysicsStep : EngineSystem
             }
         }
         return bestOther != null;
+    }
+
+    /// <summary>
+    /// Whether a probe's sweep may touch a shape within <paramref name="shapeBounds"/>: the shape grown by the probe
+    /// lies within its bounds grown by √3 times the radius (a box grows along its own axes), so a sweep that stays
+    /// clear of those cannot hit it, and the exact test is skipped.
+    /// </summary>
+    internal static bool ProbeMayReach(Vector3 origin, Vector3 delta, float r, in Bounds shapeBounds)
+    {
+        var end = origin + delta;
+        var grow = new Vector3(r * 1.75f + 1e-3f);
+        var min = Vector3.Min(origin, end) - grow;
+        var max = Vector3.Max(origin, end) + grow;
+        return shapeBounds.Intersects(new Bounds(min, max));
     }
 
     private Bounds SweptBounds(BodyState s, Vector3 from, Vector3 to)
@@ -469,6 +486,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
                 if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                if (!ProbeMayReach(from + p.offset, delta, p.r, e.b)) continue;
                 if (c.RayShape(from + p.offset, dir, len, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
             }
         }
@@ -493,7 +511,8 @@ internal sealed partial class PhysicsStep : EngineSystem
                 if (single != null && overlapsNow.ContainsKey(Key(single, c))) continue;
                 foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
                 {
-                    if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer) || !c.InWorld || !p.owner.InWorld) continue;
+                    if (!(p.trigger || e.trigger) || !Physics.LayersMeet(p.layer, e.layer)) continue;
+                    if (!ProbeMayReach(s.pos + p.offset, Vector3.Zero, p.r, e.b) || !c.InWorld || !p.owner.InWorld) continue;
                     if (c.SpherePenetration(s.pos + p.offset, p.r, out _, out _)) { overlapsNow[Key(p.owner, c)] = (p.owner, c); break; }
                 }
             }

@@ -110,9 +110,10 @@ public sealed class Rigidbody : Component
     private void Collect(Transform t, List<Collider> into, bool self)
     {
         if (!self && t.GetComponent<Rigidbody>() is Rigidbody other && other != null) return;
-        if (!t.gameObject.activeInHierarchy) return;
+        // Only the body's own object climbs to the root; below it, a child's own flags tell (its parent is active).
+        if (self ? !t.gameObject.activeInHierarchy : !t.gameObject.ActiveBelowActiveParent) return;
         t.gameObject.GetComponents(found);
-        foreach (var c in found) if (c.InWorld) into.Add(c);
+        foreach (var c in found) if (IsAlive(c) && c.enabled) into.Add(c);   // in the world: its object is active
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into, false);
     }
 }
