@@ -69,6 +69,25 @@ public class PlayerRuleTests
         Assert.False(w.LoggedAt(LogLevel.Error, "玩家不在0位置"));
     }
 
+    [Fact]
+    public void A_stand_player_keeps_its_cover_and_lean_out_spots()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, AllLevelKind.stand);
+        var p = gm.player;
+        Assert.True(w.Host.RunUntil(() => p.canShoot && !p.canMove, 5f));
+        Assert.False(p.move.enabled);
+        w.Host.RunSeconds(1f);
+        var inCover = p.transform.position;
+        Assert.NotEqual(Vector3.Zero, p.transform.localPosition);   // moved to the point's cover spot
+        w.Host.RunSeconds(4f);
+        Assert.True(Vector3.Distance(inCover, p.transform.position) < 0.25f, $"{p.transform.position} left the cover spot {inCover}");
+        gm.TouchOnOff(true);
+        w.Host.RunSeconds(4f);   // hits shake the view a little; the check would put it back on the rig
+        Assert.True(Vector3.Distance(p.transform.position, p.targetPoint.onPoint.position) < 0.25f, $"{p.transform.position} vs {p.targetPoint.onPoint.position}, under cover {p.isUnderCover}, touch {gm.touchOn}");
+        Assert.False(w.LoggedAt(LogLevel.Error, "玩家不在0位置"));
+    }
+
     [Theory]
     [InlineData("Gun_Sniper-0", 1f)]
     [InlineData("Gun_SniperGreen-2", 1f)]

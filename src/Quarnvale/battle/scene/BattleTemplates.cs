@@ -55,6 +55,9 @@ public static class BattleTemplates
         agent.radius = 0.3f;
         agent.angularSpeed = 720f;
         agent.updateRotation = true;
+        // Off until a run route sends the rig walking: a stand route never walks, and an agent left on would
+        // have the position check pull the player off its cover and lean-out spots every three seconds.
+        agent.enabled = false;
 
         var body = new GameObject("player");
         body.transform.SetParent(root.transform, false);
