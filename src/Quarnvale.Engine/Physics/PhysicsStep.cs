@@ -571,11 +571,19 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         (touching, touchingNow) = (touchingNow, touching);
         foreach (var e in collisionEvents)
-            if (ListensForContacts(e.self)) Send(e.self, Message.CollisionEnter, e.Report(), null);
+        {
+            // The report is made for the first receiver with its own OnCollisionEnter and shared by the rest:
+            // most contacts (ragdoll limbs on the ground) have nobody listening and cost no report at all.
+            begun = e;
+            report = null;
+            Send(e.self, Message.CollisionEnter, null);
+        }
+        begun = default;
+        report = null;
         foreach (var (key, pair) in overlaps)
-            if (!overlapsNow.ContainsKey(key)) { Send(pair.a, Message.TriggerExit, null, pair.b); Send(pair.b, Message.TriggerExit, null, pair.a); }
+            if (!overlapsNow.ContainsKey(key)) { Send(pair.a, Message.TriggerExit, pair.b); Send(pair.b, Message.TriggerExit, pair.a); }
         foreach (var (key, pair) in overlapsNow)
-            if (!overlaps.ContainsKey(key)) { Send(pair.a, Message.TriggerEnter, null, pair.b); Send(pair.b, Message.TriggerEnter, null, pair.a); }
+            if (!overlaps.ContainsKey(key)) { Send(pair.a, Message.TriggerEnter, pair.b); Send(pair.b, Message.TriggerEnter, pair.a); }
         (overlaps, overlapsNow) = (overlapsNow, overlaps);
     }
 
@@ -583,54 +591,36 @@ internal sealed partial class PhysicsStep : EngineSystem
     // reused lists: contacts and trigger crossings come by the dozen every step of a battle.
     private enum Message { CollisionEnter, TriggerEnter, TriggerExit }
 
+    /// <summary>The contact being told, and its report once someone needs it.</summary>
+    private static BegunContact begun;
+    private static Collision report;
+
     /// <summary>Tells the components of the collider's object, and of its body's object when that is another one.</summary>
-    private static void Send(Collider self, Message message, Collision data, Collider other)
+    private static void Send(Collider self, Message message, Collider other)
     {
         if (!IsAlive(self)) return;
         var go = self.gameObject;
-        SendTo(go, message, data, other);
+        SendTo(go, message, other);
         var body = self.attachedRigidbody;
-        if (body != null && body.gameObject != go) SendTo(body.gameObject, message, data, other);
+        if (body != null && body.gameObject != go) SendTo(body.gameObject, message, other);
     }
 
     private static readonly Stack<List<Component>> receiverLists = new();
 
     private static readonly Dictionary<Type, bool> hasContactCallback = new();
 
-    /// <summary>True when a live component on the collider's object, or on its body's, has its own OnCollisionEnter.</summary>
-    private static bool ListensForContacts(Collider self)
+    private static bool HasContactCallback(Component c)
     {
-        if (!IsAlive(self)) return false;
-        var body = self.attachedRigidbody;
-        return Listens(self.gameObject) || (body != null && body.gameObject != self.gameObject && Listens(body.gameObject));
+        var t = c.GetType();
+        if (!hasContactCallback.TryGetValue(t, out bool has))
+        {
+            has = t.GetMethod(nameof(Component.OnCollisionEnter), new[] { typeof(Collision) })?.DeclaringType != typeof(Component);
+            hasContactCallback[t] = has;
+        }
+        return has;
     }
 
-    private static bool Listens(GameObject go)
-    {
-        var receivers = receiverLists.Count > 0 ? receiverLists.Pop() : new List<Component>();
-        try
-        {
-            go.GetComponents(receivers);
-            foreach (var c in receivers)
-            {
-                var t = c.GetType();
-                if (!hasContactCallback.TryGetValue(t, out bool has))
-                {
-                    has = t.GetMethod(nameof(Component.OnCollisionEnter), new[] { typeof(Collision) })?.DeclaringType != typeof(Component);
-                    hasContactCallback[t] = has;
-                }
-                if (has) return true;
-            }
-            return false;
-        }
-        finally
-        {
-            receivers.Clear();
-            receiverLists.Push(receivers);
-        }
-    }
-
-    private static void SendTo(GameObject go, Message message, Collision data, Collider other)
+    private static void SendTo(GameObject go, Message message, Collider other)
     {
         // A list per call in flight: a callback may itself make a query that reports (it never dispatches, but
         // nothing here relies on that).
@@ -645,7 +635,9 @@ internal sealed partial class PhysicsStep : EngineSystem
                 {
                     switch (message)
                     {
-                        case Message.CollisionEnter: c.OnCollisionEnter(data); break;
+                        case Message.CollisionEnter:
+                            if (HasContactCallback(c)) c.OnCollisionEnter(report ??= begun.Report());
+                            break;
                         case Message.TriggerEnter: c.OnTriggerEnter(other); break;
                         default: c.OnTriggerExit(other); break;
                     }
