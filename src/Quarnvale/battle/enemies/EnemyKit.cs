@@ -147,6 +147,14 @@ public static class EnemyKit
 
     public static void CountZombieKill() => gs.userData.missionData.mainMission.killZombieMission.nowIndex += 1;
 
+    /// <summary>A zombie-like death: the bodies to the dead layer, the zombie-kill count, a death cry.</summary>
+    public static void ZombieDeath(enemy e, AudioSource source)
+    {
+        BodiesToDeadLayer(e);
+        CountZombieKill();
+        PlayAny(source, gs.matter?.enemyDieZombie);
+    }
+
     public static void WarnOnce(string key, string message)
     {
         if (warned.Add(key)) Log.Warn(message);

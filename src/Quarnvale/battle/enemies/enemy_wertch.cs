@@ -194,9 +194,7 @@ public class enemy_wertch : enemy
 
     public override void PlayDieAudio()
     {
-        EnemyKit.BodiesToDeadLayer(this);
-        EnemyKit.CountZombieKill();
-        EnemyKit.PlayAny(audioSource, gs.matter?.enemyDieZombie);
+        EnemyKit.ZombieDeath(this, audioSource);
     }
 
     public override void DieCall(bool isHead, float KillAddBlood, float HeadShootAddBlood)

@@ -200,9 +200,7 @@ public abstract class walkingMonster : enemy
     /// <summary>Zombie-like death: bodies to the dead layer, the zombie-kill count, a death cry.</summary>
     public override void PlayDieAudio()
     {
-        EnemyKit.BodiesToDeadLayer(this);
-        EnemyKit.CountZombieKill();
-        EnemyKit.PlayAny(audioSource, gs.matter?.enemyDieZombie);
+        EnemyKit.ZombieDeath(this, audioSource);
     }
 
     public override void DieCall(bool isHead, float KillAddBlood, float HeadShootAddBlood)
