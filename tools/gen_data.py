@@ -3,7 +3,9 @@
 buff cards, enemies, sign-in weeks, the tuning asset `matter`, the offline remote configuration and
 the english language table. Run from the repository root: python3 tools/gen_data.py
 The JSON it writes is committed and is what the game loads; edit the numbers here, not there."""
-import json, os
+import json, os, sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 LANG = {}  # language key -> english text, filled as tables name keys
@@ -441,31 +443,32 @@ def local_config(m):
 
 
 def language():
-    fixed = {
-        "toast1": "Energy +*", "toast2": "Not enough energy", "toast3": "Reward received",
-        "fight11": "Unlocks after level *", "ingame1": "Route", "ingame2": "Waves", "ingame5": "* uses left",
-        "ingame6": "Leave the battle?*Progress of this battle will be lost.",
-        "gameover2": "Victory", "gameover3": "Take 3 times", "gameover4": "Take", "gameover5": "Closes in * s",
-        "gameover9": "Kills: *", "gameover10": "Head shots: *", "gameover11": "Hit rate: *",
-        "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
-        "matter1": " h ", "matter2": " min", "matter42": "Claimed", "matter43": "Wave *",
-        "sigin1": "Sign in today", "sigin2": "Signed in", "desc1": "Power *",
-        "desc21": "Damage", "desc22": "Reload", "desc23": "Magazine", "desc24": "Fire rate",
-        "teach15": "Open your free chest here!",
-    }
-    ranges = {"teach": 27, "desc": 31, "matter": 71, "mission": 23, "store": 37, "talent": 17, "fight": 14,
-              "gameover": 11, "ingame": 6, "toast": 3, "sigin": 2, "offTime": 4, "chooseOne": 10, "bag": 10,
-              "takeUp": 3, "lifeUI": 1, "shellCam": 3}
-    for prefix, n in ranges.items():
-        for i in range(1, n + 1):
-            k = f"{prefix}{i}"
-            LANG.setdefault(k, fixed.get(k, f"{prefix.capitalize()} {i}"))
-    for k, v in fixed.items():
+    """Writes the english table. Keys this generator knows get its text; every other line already in the
+    file (texts that screens add by hand) is kept as it stands and where it stands, so running the
+    generator twice gives the same bytes. Keys that are not language keys are dropped."""
+    from texts import TEXTS
+    for k, v in TEXTS.items():
         LANG[k] = v
-    lines = [f"{k}={v}" for k, v in LANG.items()]
     assert all("=" not in v and "\n" not in v for v in LANG.values())
-    with open(os.path.join(ROOT, "language/english.txt"), "w", encoding="utf-8", newline="\n") as f:
+    path = os.path.join(ROOT, "language/english.txt")
+    old = []
+    if os.path.exists(path):
+        with open(path, encoding="utf-8") as f:
+            old = [line for line in f.read().split("\n") if "=" in line]
+    lines, seen = [], set()
+    for line in old:
+        k = line.split("=", 1)[0]
+        if k in NOT_LANGUAGE or k in seen:
+            continue
+        seen.add(k)
+        lines.append(f"{k}={LANG[k]}" if k in LANG else line)
+    lines += [f"{k}={v}" for k, v in LANG.items() if k not in seen]
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
         f.write("\n".join(lines))
+
+
+# Names that once slipped into the table: the bullet camera's clip names are not texts.
+NOT_LANGUAGE = {"shellCam1", "shellCam2", "shellCam3"}
 
 
 if __name__ == "__main__":

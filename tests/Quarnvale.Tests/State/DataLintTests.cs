@@ -340,7 +340,7 @@ public class DataLintTests
     [InlineData("teach27")] [InlineData("offTime2")] [InlineData("offTime4")] [InlineData("matter1")] [InlineData("matter2")]
     [InlineData("matter71")] [InlineData("desc1")] [InlineData("desc31")] [InlineData("gameover5")] [InlineData("sigin2")]
     [InlineData("mission23")] [InlineData("store37")] [InlineData("talent17")] [InlineData("chooseOne10")] [InlineData("lifeUI1")]
-    [InlineData("takeUp3")] [InlineData("bag10")] [InlineData("shellCam3")]
+    [InlineData("takeUp3")] [InlineData("bag10")] [InlineData("addpower3")]
     public void The_language_table_holds_the_keys_the_screens_use(string key) => LangKey(key, "screens");
 
     [Fact]

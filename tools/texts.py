@@ -1,0 +1,138 @@
+"""The english texts of the interface keys: screens, tutorial, rewards, store, missions and talents.
+A "*" is replaced by the value the screen shows; "<color=..>" spans are rich text. No value may hold "="
+(the language table cuts a line at its second "=") or a line break."""
+
+TEXTS = {
+    # Toasts and shared words.
+    "toast1": "Energy +*", "toast2": "Not enough energy", "toast3": "Reward received",
+    "lifeUI1": "Best: * waves",
+
+    # Level select and zombie mode.
+    "fight1": "Play", "fight2": "Normal", "fight3": "Hard", "fight4": "Zombie mode", "fight5": "Level",
+    "fight6": "Energy", "fight7": "Locked", "fight8": "Clear level * to unlock", "fight9": "* waves",
+    "fight10": "Boss", "fight11": "Unlocks after level *",
+    "fight12": "Win the Gold AK47 from the legend chest",
+    "fight13": "Win the Gold M4A1 from the legend chest",
+    "fight14": "Win the Gold SCAR from the legend chest",
+
+    # Battle display and pause.
+    "ingame1": "Route", "ingame2": "Waves", "ingame3": "Boss head shot!", "ingame4": "Head shot!",
+    "ingame5": "* uses left", "ingame6": "Leave the battle?*Progress of this battle will be lost.",
+
+    # Victory, defeat and the reward chain.
+    "gameover1": "Defeat", "gameover2": "Victory *", "gameover3": "Take 3 times", "gameover4": "Take",
+    "gameover5": "Closes in * s", "gameover6": "Try again", "gameover7": "Upgrade your gear and come back stronger",
+    "gameover8": "Back to menu", "gameover9": "Kills: *", "gameover10": "Head shots: *", "gameover11": "Hit rate: *",
+    "takeUp1": "Rewards", "takeUp2": "Watch an ad for more", "takeUp3": "Taken",
+
+    # Offline reward.
+    "offTime1": "Welcome back!", "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
+
+    # Buff cards between points.
+    "chooseOne1": "Choose a card", "chooseOne2": "Upgrade all cards", "chooseOne3": "Free pick",
+    "chooseOne4": "Pick one more", "chooseOne5": "Rescue", "chooseOne6": "Revive with full life",
+    "chooseOne7": "Watch an ad to redraw the cards", "chooseOne8": "Take one more card",
+    "chooseOne9": "Extra picks left today: *", "chooseOne10": "Take",
+
+    # Bag.
+    "bag1": "Guns", "bag2": "Helmets", "bag3": "Armour", "bag4": "Gloves", "bag5": "Knee pads", "bag6": "Special",
+    "bag7": "Main gun", "bag8": "Second gun", "bag9": "Equipped", "bag10": "In the bag",
+
+    # Item detail and upgrades.
+    "desc1": "Power *", "desc2": "Level *", "desc3": "Max level", "desc4": "Chips *", "desc5": "Dismantle",
+    "desc6": "Craft", "desc7": "Upgrade", "desc8": "Stats",
+    "desc9": "No extra effects", "desc10": "Critical chance +*%", "desc11": "Critical damage +*%",
+    "desc12": "Life per kill +*%", "desc13": "Life per head shot kill +*", "desc14": "Head shot damage +*%",
+    "desc15": "Magazine +*%", "desc16": "Reload speed +*%", "desc17": "Life per head shot kill +*",
+    "desc18": "Max level", "desc19": "Equip", "desc20": "Unlocks at level *",
+    "desc21": "Damage *", "desc22": "Reload * s", "desc23": "Magazine *", "desc24": "Shots per second *",
+    "desc25": "Damage +*", "desc26": "Fire rate +*%", "desc27": "Max life +*", "desc28": "Dodge +*%",
+    "desc29": "Critical chance +*%", "desc30": "Critical damage +*%", "desc31": "Power +*",
+
+    # Reward names, time words, invites and other shared captions.
+    "matter1": " h ", "matter2": " min",
+    "matter3": "Coins", "matter4": "Gun chips", "matter5": "Gun elite chips", "matter6": "Helmet chips",
+    "matter7": "Helmet elite chips", "matter8": "Armour chips", "matter9": "Armour elite chips",
+    "matter10": "Glove chips", "matter11": "Glove elite chips", "matter12": "Knee pad chips",
+    "matter13": "Knee pad elite chips", "matter14": "Gems", "matter15": "Experience", "matter16": "Tickets",
+    "matter17": "Upgrade cores", "matter18": "Gun", "matter19": "Helmet", "matter20": "Armour", "matter21": "Gloves",
+    "matter22": "Knee pads", "matter23": " chips", "matter24": "Random reward",
+    "matter25": "Next reward in *", "matter26": "Online *", "matter27": "Online rewards", "matter28": "Daily box",
+    "matter29": "Open", "matter30": "New gun unlocked!", "matter31": "Random gun chips", "matter32": "Free",
+    "matter33": "Watch an ad: level *", "matter34": "Not enough coins", "matter35": "Not enough gems",
+    "matter36": "Not enough chips", "matter37": "Upgraded!", "matter38": "Settings", "matter39": "Sound",
+    "matter40": "Vibration", "matter41": "Music", "matter42": "Claimed", "matter43": "Wave *",
+    "matter44": "Loading…", "matter45": "Tap to continue", "matter46": "Close", "matter47": "Confirm",
+    "matter48": "Cancel", "matter49": "Lucky wheel", "matter50": "Spin", "matter51": "Spins left: *",
+    "matter52": "Sign-in", "matter53": "Day *", "matter54": "Invite friends",
+    "matter55": "Claimed", "matter56": "Not reached", "matter57": "Claim", "matter58": "My code: *",
+    "matter59": "Enter a code first", "matter60": "Enter a friend's code", "matter61": "Share my code",
+    "matter62": "Code accepted!", "matter63": "Friends invited: *", "matter64": "Invite 1 friend",
+    "matter65": "Invite 3 friends", "matter66": "Invite 5 friends", "matter67": "That code did not work",
+    "matter68": "Already used a code", "matter69": "No connection", "matter70": "Ad not ready, try later",
+    "matter71": "Watch an ad to win ×* on this spin",
+
+    # Daily sign-in.
+    "sigin1": "Sign in today", "sigin2": "Signed in",
+
+    # Missions: page captions, then the row titles (the progress count is shown beside them).
+    "mission1": "Missions", "mission2": "Daily", "mission3": "Achievements", "mission4": "Claim",
+    "mission5": "Done *", "mission6": "Open the box!", "mission7": "Sign in", "mission8": "Play battles",
+    "mission9": "Kill enemies", "mission10": "Upgrade gear", "mission11": "Watch ads",
+    "mission12": "Box opened", "mission13": "Finish all daily missions",
+    "mission14": "Sign in on different days", "mission15": "Reach player level",
+    "mission16": "Clear levels", "mission17": "Kill enemies", "mission18": "Upgrade gear",
+    "mission19": "Open chests", "mission20": "Collect guns", "mission21": "Watch ads",
+    "mission22": "Kill monsters", "mission23": "Land head shots",
+
+    # Store.
+    "store1": "Store", "store2": "Free", "store3": "Free chest", "store4": "Legend chest", "store5": "Chip box",
+    "store6": "Gem bag", "store7": "Exchange", "store8": "Gun for ads", "store9": "Gems to coins",
+    "store10": "Open", "store11": "Buy", "store12": "Watch ad", "store13": "Coins and chips inside",
+    "store14": "A rare gun or its chips inside", "store15": "Chips for your gear", "store16": "Gems for a ticket and an ad",
+    "store17": "Special offers", "store18": "New offers in *", "store19": "Sold", "store20": "Watch * ads to get it",
+    "store21": "Ads watched: *", "store22": "Offers", "store23": "Best value", "store24": "Contents",
+    "store25": "Not enough gems", "store26": "Free in *", "store27": "Free", "store28": "A special prize in this chest!",
+    "store29": "Special prize in * openings", "store30": "No ticket left", "store31": "Tickets: *",
+    "store32": "Coins", "store33": "Gems", "store34": "Openings left today: *", "store35": "No more today",
+    "store36": "Free openings left: *", "store37": "New gun in *",
+
+    # Talents: names, page captions, then what each talent does.
+    "talent1": "Vitality", "talent2": "Firepower", "talent3": "Precision", "talent4": "Lethality",
+    "talent5": "Agility", "talent6": "Bloodlust", "talent7": "Talents *", "talent8": "Learn",
+    "talent9": "Talents", "talent10": "Not enough", "talent11": "All learned",
+    "talent12": "Max life up", "talent13": "Damage up", "talent14": "Critical chance up",
+    "talent15": "Critical damage up", "talent16": "Dodge chance up", "talent17": "Life back on every kill",
+
+    # Energy refill.
+    "addpower1": "Energy", "addpower2": "Refill*", "addpower3": "Left today: *",
+
+    # Tutorial lines, in the order the player meets them.
+    "teach18": "Zombies ahead! Get ready to fight.",
+    "teach19": "Hold and drag to aim and fire. Let go to duck into cover and reload.",
+    "teach20": "Tap here to switch to your second gun.",
+    "teach21": "Cleared! Pick a card to power up for this battle.",
+    "teach22": "Take the fire rate card!",
+    "teach23": "Kills fill your power bar.",
+    "teach24": "Power bar full! Tap to unleash your skill.",
+    "teach1": "You won! Tap here for a bigger reward.",
+    "teach2": "Tap to collect your rewards.",
+    "teach3": "Tap Play for the next battle!",
+    "teach4": "You have new gear. Open your bag.",
+    "teach5": "Tap your new Vector.",
+    "teach6": "Tap Equip.",
+    "teach7": "Make it your main gun.",
+    "teach8": "Tap your main gun.",
+    "teach9": "Upgrade it to hit harder!",
+    "teach10": "A shotgun is waiting in your bag.",
+    "teach11": "Tap the shotgun.",
+    "teach12": "Tap Equip.",
+    "teach13": "Carry it as your second gun.",
+    "teach14": "The store is open. Take a look!",
+    "teach15": "Open your free chest here!",
+    "teach16": "Missions unlocked! Tap to see them.",
+    "teach17": "Tap here to claim it for free!",
+    "teach25": "Talents unlocked! Learn one now.",
+    "teach26": "Zombie mode unlocked! Hold out against the waves.",
+    "teach27": "Hard mode unlocked! Tougher enemies, bigger rewards.",
+}
