@@ -45,7 +45,7 @@ public partial class GameManager
         if (secGunUI?.takeOnBtn != null) secGunUI.takeOnBtn.gameObject.SetActive(!teach);
         if (SetBtn != null) SetBtn.gameObject.SetActive(!teach);
 
-        foreach (var banner in new[] { bossWarring, enemyPowerful, lifeIndexShow })
+        foreach (var banner in new[] { bossWarring, enemyPowerful, lifeIndexShow, killTips?.GetComponent<aniState>(), killTipsBoss?.GetComponent<aniState>() })
             if (banner != null)
             {
                 var b = banner;

@@ -119,6 +119,10 @@ public static class BattleScene
         gm.bossWarring = BattleUI.Banner(ui, "bossWarring", "BOSS INCOMING", new Color(1f, 0.3f, 0.2f), new Vector2(0, 420), 1.8f, out _);
         gm.enemyPowerful = BattleUI.Banner(ui, "enemyPowerful", "ENEMY ENRAGED", new Color(1f, 0.6f, 0.2f), new Vector2(0, 300), 1.5f, out _);
         gm.lifeIndexShow = BattleUI.Banner(ui, "lifeIndexShow", "", Accent, new Vector2(0, 420), 1.5f, out gm.lifeIndexLab);
+        // Head-shot kill banners, low over the crosshair so they do not hide the boss and wave banners.
+        var lang = GameSet.instance;
+        gm.killTips = BattleUI.Banner(ui, "killTips", lang.GetLangValue("ingame4"), new Color(1f, 0.85f, 0.3f), new Vector2(0, 200), 0.9f, out _).ani;
+        gm.killTipsBoss = BattleUI.Banner(ui, "killTipsBoss", lang.GetLangValue("ingame3"), new Color(1f, 0.45f, 0.2f), new Vector2(0, 200), 1.4f, out _).ani;
     }
 
     private static GunUI GunSlot(Transform ui, string name, Vector2 pos, Action take, out Text countdown)
