@@ -1,13 +1,15 @@
 #!/usr/bin/env python3
-"""Writes the game's first data set under assets/: the gear catalogue, player levels, level rewards,
+"""Writes the game's data set under assets/: the gear catalogue, player levels, level rewards,
 buff cards, enemies, sign-in weeks, the tuning asset `matter`, the offline remote configuration and
-the english language table. Run from the repository root: python3 tools/gen_data.py
+the english language table. Run from the repository root: python3 tools/gen_data.py   (--out DIR writes under DIR instead)
 The JSON it writes is committed and is what the game loads; edit the numbers here, not there."""
 import json, os, sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+if "--out" in sys.argv:  # write the assets under another folder (the tests compare it with the committed ones)
+    ROOT = sys.argv[sys.argv.index("--out") + 1]
 LANG = {}  # language key -> english text, filled as tables name keys
 
 
@@ -289,6 +291,24 @@ ZOMBIE_MAPS = 21
 MAP_MODELS = 8
 
 
+# Names of the run maps by model (map i uses model i % 8, its name is entry i // 8), and of the zombie maps.
+MAP_NAMES = [
+    ["Main Street", "Cinema Row", "Old Bank Corner", "Clock Tower Road", "Tram Depot Lane", "City Hall Avenue"],
+    ["Five Ways", "Signal Cross", "Ring Road Junction", "Harbour Crossing", "North Gate Cross", "Last Crossroads"],
+    ["Fountain Square", "Market Plaza", "Cathedral Square", "Statue Court", "Festival Plaza", "Victory Square"],
+    ["Brick Alley", "Laundry Lane", "Rat Run", "Backstreet Maze", "Fire Escape Row", "Dead End"],
+    ["River Bridge", "Old Toll Bridge", "Suspension Span", "Canal Overpass", "Iron Viaduct", "Broken Bridge"],
+    ["Mall Car Park", "Stadium Lot", "Bus Depot Yard", "Hospital Car Park", "Airport Long Stay", "Scrap Yard"],
+    ["Loading Bay", "Cold Store", "Freight Hall", "Parts Depot", "Factory Floor", "Distribution Centre"],
+    ["Petrol Station", "Street Market", "Night Market", "Truck Stop", "Fish Market", "Grand Bazaar"],
+]
+STAND_NAMES = [
+    ["Forecourt Siege", "Pump Island", "Night Shift", "Fuel Stop", "Canopy Hold", "Last Fill-up", "Burning Pumps"],
+    ["Top Deck", "Level Five", "Ramp Defence", "Rooftop Stand", "Exit Barrier", "Sky Lot", "Final Floor"],
+    ["Dock Doors", "Pallet Fort", "Forklift Line", "Shelf Wall", "Night Loading", "Store Room", "Last Delivery"],
+]
+
+
 def nine(pr, kind, num, id=None, level=0):
     return {"pr": pr, "price": price(kind, num, id, level)}
 
@@ -304,7 +324,7 @@ def matter():
         m[n] = f"icon/{n}"
     maps = []
     for i in range(48):
-        maps.append({"name": key(f"map{i + 1}", f"Area {i + 1}"), "index": i, "mapURL": f"maps/map{i % MAP_MODELS + 1}",
+        maps.append({"name": key(f"map{i + 1}", MAP_NAMES[i % MAP_MODELS][i // MAP_MODELS]), "index": i, "mapURL": f"maps/map{i % MAP_MODELS + 1}",
                      "haveOpenBox": i % 4 == 3,
                      "easyData": {"lifeNum": r2(100 * (1 + 0.12 * i)), "powerNum": r2(8 * (1 + 0.08 * i))},
                      "hardData": {"lifeNum": r2(170 * (1 + 0.12 * i)), "powerNum": r2(13 * (1 + 0.08 * i))},
@@ -312,7 +332,7 @@ def matter():
                      "prices": [{"num": 50 + 10 * i, "pr": 6}, {"num": 80 + 15 * i, "pr": 3}, {"num": 150 + 25 * i, "pr": 1}],
                      "unLockHard": i + 1, "haveBoss": i % 6 == 5})
     m["mapConfigs"] = maps
-    m["mapConfigsZombie"] = [{"name": key(f"zombieMap{i + 1}", f"Stand {i + 1}"), "index": i,
+    m["mapConfigsZombie"] = [{"name": key(f"zombieMap{i + 1}", STAND_NAMES[i % 3][i // 3]), "index": i,
                               "mapURL": f"maps/stand{i % 3 + 1}", "haveOpenBox": False,
                               "easyData": {"lifeNum": r2(120 * (1 + 0.15 * i)), "powerNum": r2(9 * (1 + 0.1 * i))},
                               "hardData": {"lifeNum": r2(120 * (1 + 0.15 * i)), "powerNum": r2(9 * (1 + 0.1 * i))},

@@ -23,6 +23,7 @@ public static class GameScenes
         SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
         SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
         SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
+        MapsDemo.RegisterAll();
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -34,7 +34,7 @@ public class RouteTests
     public void A_jump_point_carries_the_rig_and_hands_it_back()
     {
         using var w = new BattleWorld();
-        var gm = w.Start(1);   // map 2 jumps after its first fight
+        var gm = w.Start(3);   // map 4 (the alleys) hops a barrier after its first fight
         var route = BattleTables.Route();
         int jumpIndex = route.levelData.FindIndex(p => p.needJump);
         Assert.True(jumpIndex > 0);

@@ -39,7 +39,7 @@ public class SpawnerRuleTests
     {
         using var w = new BattleWorld();
         SteepHardness(w);
-        var gm = w.Start(0);
+        var gm = w.Start(8);   // the first map's tutorial points have no authored enemies
         var route = BattleTables.Route();
         var hard = w.gs.nowMapConfig.easyData;
         var spawners = route.levelData.Where(p => p.canOpe).Select(p => (enemyPoint)mapData.SpawnerOf(p)).ToList();

@@ -236,7 +236,7 @@ public class SpawnerTests
     public void Standing_enemies_wake_in_row_order_and_walkers_set_off_when_the_player_leaves_for_the_point()
     {
         using var w = new BattleWorld();
-        w.Start(3);
+        w.Start(24);   // from map 21 on a point has two sleepers
         var route = BattleTables.Route();
         var s = (enemyPoint)mapData.SpawnerOf(route.levelData[1]);
         Assert.True(s.alwaysHereConfig.Count >= 2 && s.allConfig.Count >= 1);
@@ -265,7 +265,7 @@ public class SpawnerTests
     public void A_boss_row_shows_the_boss_warning_on_arrival()
     {
         using var w = new BattleWorld();
-        var gm = w.Start(7);
+        var gm = w.Start(5);   // every sixth map ends on a boss
         var route = BattleTables.Route();
         for (int i = 0; i < route.levelNum - 1; i++)
         {

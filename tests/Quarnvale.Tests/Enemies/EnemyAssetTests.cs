@@ -95,26 +95,29 @@ public class EnemyAssetTests
     }
 
     [Fact]
-    public void Every_kind_and_a_boss_are_authored_on_each_run_level_from_the_second_and_every_kind_is_in_the_random_rows()
+    public void Every_kind_is_authored_on_the_run_levels_bosses_fight_where_the_table_says_and_the_last_levels_draw_every_kind()
     {
+        // Kinds come in one or two at a time (the curve is checked in the battle's difficulty tests); by the
+        // last levels every kind is met, authored and at random, in both modes of play.
         using var w = new BattleWorld();
         var gs = w.gs;
         var all = new HashSet<string>(gs.allEnemyConfig.Keys);
         var files = new Dictionary<string, MapFile>();
-        foreach (var c in gs.matter.mapConfigs.Where(c => c.index >= 1))
+        MapLevel LevelOf(MapConfig c)
         {
             if (!files.TryGetValue(c.mapURL, out var file)) files[c.mapURL] = file = MapBuilder.Read(c.mapURL);
-            var level = file.levels[c.index];
-            var authored = level.levelData.Where(p => p.canOpe).SelectMany(p => p.spawner.allConfig.Concat(p.spawner.alwaysHereConfig)).ToList();
-            Assert.Equal(all, new HashSet<string>(authored.Select(e => e.id.Split('-')[0])));
-            Assert.Contains(authored, e => e.isBoss);
-            Assert.Equal(all, new HashSet<string>(level.levelEnemyConfigs.SelectMany(r => r.allId).Select(k => k.Split('-')[0])));
+            return file.levels[c.index];
         }
-        foreach (var c in gs.matter.mapConfigsZombie)
+        static HashSet<string> Drawn(MapLevel level) => new(level.levelEnemyConfigs.SelectMany(r => r.allId).Select(k => k.Split('-')[0]));
+        var authoredKinds = new HashSet<string>();
+        foreach (var c in gs.matter.mapConfigs)
         {
-            if (!files.TryGetValue(c.mapURL, out var file)) files[c.mapURL] = file = MapBuilder.Read(c.mapURL);
-            var level = file.levels[c.index];
-            Assert.Equal(all, new HashSet<string>(level.levelEnemyConfigs.SelectMany(r => r.allId).Select(k => k.Split('-')[0])));
+            var authored = LevelOf(c).levelData.Where(p => p.canOpe).SelectMany(p => p.spawner.allConfig.Concat(p.spawner.alwaysHereConfig)).ToList();
+            authoredKinds.UnionWith(authored.Select(e => e.id.Split('-')[0]));
+            Assert.Equal(c.haveBoss, authored.Any(e => e.isBoss));
         }
+        Assert.Equal(all, authoredKinds);
+        Assert.Equal(all, Drawn(LevelOf(gs.matter.mapConfigs[^1])));
+        Assert.Equal(all, Drawn(LevelOf(gs.matter.mapConfigsZombie[^1])));
     }
 }

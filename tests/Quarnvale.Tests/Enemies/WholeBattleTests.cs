@@ -59,7 +59,8 @@ public class WholeBattleTests
     public void A_run_level_of_each_kind_mix_is_won(string kind)
     {
         using var w = World(kind);
-        var seen = Play(w, 1, AllLevelKind.run);
+        // The last map draws every kind at random; a single kind's mix plays the short second map.
+        var seen = Play(w, kind == "all" ? 47 : 1, AllLevelKind.run);
         if (kind == "all") Assert.Superset(new HashSet<string> { "enemy_Zombie", "enemy_shield", "enemy_boomer", "enemy_Gun", "enemy_Roboat", "enemy_eme", "enemy_spider", "enemy_wertch" }, seen);
     }
 

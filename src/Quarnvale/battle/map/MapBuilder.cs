@@ -74,18 +74,60 @@ public static class MapBuilder
         foreach (var p in file.props)
         {
             Color.TryParseHtml(p.color, out var c);
-            var go = PrimitiveFactory.Create(PrimitiveType.Cube, p.kind, scenery, c);
+            var go = PrimitiveFactory.Create(ShapeOf(p.shape), p.kind, scenery, c);
             go.transform.localPosition = V(p.pos);
             go.transform.localRotation = MathX.Euler(0f, p.rotY, 0f);
             go.transform.localScale = V(p.size);
             go.layer = Math.Clamp(p.layer, 0, 31);
             if (!string.IsNullOrEmpty(p.tag)) go.tag = p.tag;
             go.AddComponent<BoxCollider>();
-            if (p.tag == "Wall") go.AddComponent<wallManager>();
+            AddPart(go, p.tag);
             if (p.kind == "car") CarDetails(go, c);
             made.Add(go);
         }
         return made;
+    }
+
+    private static PrimitiveType ShapeOf(string shape) => shape switch
+    {
+        "cylinder" => PrimitiveType.Cylinder,
+        "sphere" => PrimitiveType.Sphere,
+        _ => PrimitiveType.Cube,
+    };
+
+    /// <summary>What a tagged prop does when bullets reach it.</summary>
+    private static void AddPart(GameObject go, string tag)
+    {
+        switch (tag)
+        {
+            case "Wall":
+                go.AddComponent<wallManager>();
+                break;
+            case "boom":
+                var barrel = go.AddComponent<boom>();
+                barrel.outLineMaterial = go.GetComponent<MeshRenderer>();
+                barrel.outLineMaterial?.material.SetColor("_RimColor", boom.RimGreen);
+                barrel.BoomEff = ProjectileModels.Explosion;
+                BarrelBands(go);
+                break;
+            case "CanHit":
+                go.AddComponent<canHit>();
+                break;
+            case "Glass":
+                go.AddComponent<glass>();
+                break;
+        }
+    }
+
+    /// <summary>Two pale hoops, so an explosive barrel reads as one from across the street.</summary>
+    private static void BarrelBands(GameObject body)
+    {
+        foreach (float y in new[] { -0.25f, 0.25f })
+        {
+            var band = PrimitiveFactory.Create(PrimitiveType.Cylinder, "band", body.transform, new Color(0.95f, 0.85f, 0.3f));
+            band.transform.localPosition = new Vector3(0f, y, 0f);
+            band.transform.localScale = new Vector3(1.04f, 0.08f, 1.04f);
+        }
     }
 
     /// <summary>A cabin and wheels so a car reads as one.</summary>

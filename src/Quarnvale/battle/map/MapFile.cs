@@ -6,6 +6,8 @@ namespace Quarnvale;
 public class MapFile
 {
     public string name;
+    /// <summary>The district the model shows (colours and scenery come with it); for readers and tools.</summary>
+    public string theme = "";
     public string floorColor = "#3c3c3e";
     public List<MapFloor> floors = new List<MapFloor>();
     public List<MapProp> props = new List<MapProp>();
@@ -18,10 +20,16 @@ public class MapFloor
     public float xMin, zMin, xMax, zMax, y;
 }
 
-/// <summary>One scenery box: buildings, crates, cars, barrels, walls. Tagged "Wall" it is a point's cover.</summary>
+/// <summary>
+/// One scenery piece: buildings, crates, cars, walls, glass, barrels. Its tag gives it its part in a battle:
+/// "Wall" a point's cover, "boom" an explosive barrel, "CanHit" a prop that bullets push about, "Glass" a
+/// pane that breaks; any other tag is plain scenery.
+/// </summary>
 public class MapProp
 {
     public string kind = "crate";
+    /// <summary>"box" (default), "cylinder" or "sphere"; <see cref="size"/> is the whole extent either way.</summary>
+    public string shape = "box";
     public float[] pos = new float[3];
     public float[] size = { 1f, 1f, 1f };
     public float rotY;
