@@ -64,15 +64,7 @@ public partial class GameSet
             main.loginMission.nowIndex += 1;
         }
 
-        var every = u.everyDayData;
-        if (IsNewDay(every.data))
-        {
-            every.data = d;
-            every.Box1ADNum = every.Box2ADNum = every.Box3ADNum = every.Box4ADNum = 0;
-            every.Box1Taked = every.Box2Taked = every.Box3Taked = every.Box4Taked = false;
-            every.targetGunID = DrawGunOfTheDay(every.targetGunID);
-            Log.Info("随机新的武器" + every.targetGunID);
-        }
+        if (IsNewDay(u.everyDayData.data)) ResetEveryDay();
 
         var wheel = u.luckRotateData;
         if (!IsNewDay(wheel.day))
@@ -134,11 +126,30 @@ public partial class GameSet
         ReopenOffLineRewards();
     }
 
-    /// <summary>A gun of the day pool other than <paramref name="current"/>, uniformly; the current one when the pool has no other.</summary>
+    /// <summary>
+    /// The every-day page's new day: today's stamp, the four boxes untaken with no ads counted, and a
+    /// new featured gun. Does not save. Start-up and the page both call it.
+    /// </summary>
+    public void ResetEveryDay()
+    {
+        var every = userData.everyDayData;
+        every.data = WallClock.Now.Day;
+        every.Box1ADNum = every.Box2ADNum = every.Box3ADNum = every.Box4ADNum = 0;
+        every.Box1Taked = every.Box2Taked = every.Box3Taked = every.Box4Taked = false;
+        every.targetGunID = DrawGunOfTheDay(every.targetGunID);
+        Log.Info("随机新的武器" + every.targetGunID);
+    }
+
+    /// <summary>
+    /// A gun of the day pool other than <paramref name="current"/>, uniformly; the current one when the
+    /// pool has no other. Once the gun catalogue is loaded, an id it does not know is never drawn.
+    /// </summary>
     private string DrawGunOfTheDay(string current)
     {
         var pool = matter?.everyDayPriceGunPool;
-        var others = pool?.Where(g => g != null && !string.IsNullOrEmpty(g.id) && g.id != current).ToList();
+        bool catalogue = BackGunData(nameof(AllGun.Gun_Vector)) != null;
+        var others = pool?.Where(g => g != null && !string.IsNullOrEmpty(g.id) && g.id != current
+                                      && (!catalogue || BackGunData(g.id) != null)).ToList();
         if (others == null || others.Count == 0)
         {
             Log.Warn("The gun-of-the-day pool holds no other gun; the featured gun stays");

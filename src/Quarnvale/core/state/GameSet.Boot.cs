@@ -27,6 +27,8 @@ public partial class GameSet
         matter = LoadAsset<matter>("gameConfig/matter");
         if (cloudData != null) ApplyCloudToMatter(cloudData);
         allSiginPrice = LoadAsset<AllSiginPriceConfigData>("gameConfig/AllSiginPriceConfigData");
+        // Before the upkeep, whose featured-gun draw skips guns the catalogue does not know.
+        LoadGearCatalogue();
 
         bool firstBattle = LoadSaveRecord();
 
@@ -51,7 +53,6 @@ public partial class GameSet
         mainManager?.SetOffLineNode();
         CheckUnlock();
 
-        LoadGearCatalogue();
         if (SaveRepair.RepairGear(userData, gameConfig)) SaveUserData();
         expConfig = LoadAsset<AllExpConfigData>("gameConfig/AllExpConfigData").expConfig ?? new ExpConfig();
         var levelPrices = LoadAsset<AllLevelPriceConfigData>("gameConfig/AllLevelPriceConfigData");

@@ -41,6 +41,8 @@ public class LuckRotateData
     public int canUseNum = 3;
     public int resetAddTime;
     public int rotateNum;
+    /// <summary>The multiplier armed for the next prize spin (0 none, 1 x5, 2 x10), paid for with an ad and kept until used.</summary>
+    public int armedKind;
 }
 
 public class InvitePriceData
