@@ -4,7 +4,7 @@ A "*" is replaced by the value the screen shows; "<color=..>" spans are rich tex
 
 TEXTS = {
     # Toasts and shared words.
-    "toast1": "Energy +*", "toast2": "Not enough energy", "toast3": "Reward received",
+    "toast1": "Energy +*", "toast2": "+* rock", "toast3": "Reward received",
     "lifeUI1": "Best: * waves",
 
     # Level select and zombie mode.
@@ -26,7 +26,7 @@ TEXTS = {
     "takeUp1": "Rewards", "takeUp2": "Watch an ad for more", "takeUp3": "Taken",
 
     # Offline reward.
-    "offTime1": "Welcome back!", "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
+    "offTime1": "Welcome back", "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
 
     # Buff cards between points.
     "chooseOne1": "Choose a card", "chooseOne2": "Upgrade all cards", "chooseOne3": "Free pick",
@@ -45,7 +45,7 @@ TEXTS = {
     "desc12": "Life per kill +*%", "desc13": "Life per head shot kill +*", "desc14": "Head shot damage +*%",
     "desc15": "Magazine +*%", "desc16": "Reload speed +*%", "desc17": "Life per head shot kill +*",
     "desc18": "Max level", "desc19": "Equip", "desc20": "Unlocks at level *",
-    "desc21": "Damage *", "desc22": "Reload * s", "desc23": "Magazine *", "desc24": "Shots per second *",
+    "desc21": "Damage: *", "desc22": "Reload: * s", "desc23": "Magazine: *", "desc24": "Fire rate: *",
     "desc25": "Damage +*", "desc26": "Fire rate +*%", "desc27": "Max life +*", "desc28": "Dodge +*%",
     "desc29": "Critical chance +*%", "desc30": "Critical damage +*%", "desc31": "Power +*",
 
@@ -54,12 +54,12 @@ TEXTS = {
     "matter3": "Coins", "matter4": "Gun chips", "matter5": "Gun elite chips", "matter6": "Helmet chips",
     "matter7": "Helmet elite chips", "matter8": "Armour chips", "matter9": "Armour elite chips",
     "matter10": "Glove chips", "matter11": "Glove elite chips", "matter12": "Knee pad chips",
-    "matter13": "Knee pad elite chips", "matter14": "Gems", "matter15": "Experience", "matter16": "Tickets",
+    "matter13": "Knee pad elite chips", "matter14": "Rock", "matter15": "Experience", "matter16": "Tickets",
     "matter17": "Upgrade cores", "matter18": "Gun", "matter19": "Helmet", "matter20": "Armour", "matter21": "Gloves",
     "matter22": "Knee pads", "matter23": " chips", "matter24": "Random reward",
-    "matter25": "Next reward in *", "matter26": "Online *", "matter27": "Online rewards", "matter28": "Daily box",
-    "matter29": "Open", "matter30": "New gun unlocked!", "matter31": "Random gun chips", "matter32": "Free",
-    "matter33": "Watch an ad: level *", "matter34": "Not enough coins", "matter35": "Not enough gems",
+    "matter25": "Next reward in *", "matter26": "Play *", "matter27": "Play-time rewards", "matter28": "Claim all",
+    "matter29": "Take", "matter30": "New gun unlocked!", "matter31": "Gun chips", "matter32": "Free",
+    "matter33": "Watch an ad: level *", "matter34": "Not enough coins", "matter35": "Not enough rock",
     "matter36": "Not enough chips", "matter37": "Upgraded!", "matter38": "Settings", "matter39": "Sound",
     "matter40": "Vibration", "matter41": "Music", "matter42": "Claimed", "matter43": "Wave *",
     "matter44": "Loading…", "matter45": "Tap to continue", "matter46": "Close", "matter47": "Confirm",
@@ -70,32 +70,32 @@ TEXTS = {
     "matter62": "Code accepted!", "matter63": "Friends invited: *", "matter64": "Invite 1 friend",
     "matter65": "Invite 3 friends", "matter66": "Invite 5 friends", "matter67": "That code did not work",
     "matter68": "Already used a code", "matter69": "No connection", "matter70": "Ad not ready, try later",
-    "matter71": "Watch an ad to win ×* on this spin",
+    "matter71": "Watch a video to win x* on your next spin",
 
     # Daily sign-in.
     "sigin1": "Sign in today", "sigin2": "Signed in",
 
     # Missions: page captions, then the row titles (the progress count is shown beside them).
-    "mission1": "Missions", "mission2": "Daily", "mission3": "Achievements", "mission4": "Claim",
-    "mission5": "Done *", "mission6": "Open the box!", "mission7": "Sign in", "mission8": "Play battles",
-    "mission9": "Kill enemies", "mission10": "Upgrade gear", "mission11": "Watch ads",
-    "mission12": "Box opened", "mission13": "Finish all daily missions",
-    "mission14": "Sign in on different days", "mission15": "Reach player level",
-    "mission16": "Clear levels", "mission17": "Kill enemies", "mission18": "Upgrade gear",
-    "mission19": "Open chests", "mission20": "Collect guns", "mission21": "Watch ads",
-    "mission22": "Kill monsters", "mission23": "Land head shots",
+    "mission1": "Missions", "mission2": "Daily", "mission3": "Long-term", "mission4": "Claim",
+    "mission5": "Done: *", "mission6": "Open the box", "mission7": "Log in today", "mission8": "Play 3 battles",
+    "mission9": "Defeat 50 enemies", "mission10": "Upgrade gear once", "mission11": "Watch 5 videos",
+    "mission12": "Box opened today", "mission13": "Finish all five to open",
+    "mission14": "Days logged in", "mission15": "Player level",
+    "mission16": "Maps reached", "mission17": "Enemies defeated", "mission18": "Gear upgrades",
+    "mission19": "Store chests opened", "mission20": "Guns collected", "mission21": "Videos watched",
+    "mission22": "Monsters defeated", "mission23": "Head shots",
 
     # Store.
-    "store1": "Store", "store2": "Free", "store3": "Free chest", "store4": "Legend chest", "store5": "Chip box",
-    "store6": "Gem bag", "store7": "Exchange", "store8": "Gun for ads", "store9": "Gems to coins",
-    "store10": "Open", "store11": "Buy", "store12": "Watch ad", "store13": "Coins and chips inside",
-    "store14": "A rare gun or its chips inside", "store15": "Chips for your gear", "store16": "Gems for a ticket and an ad",
+    "store1": "Store", "store2": "Free chest", "store3": "Rock bag", "store4": "Legend chest", "store5": "Rock to coin",
+    "store6": "Chip box", "store7": "Exchange", "store8": "Gun for videos", "store9": "Open",
+    "store10": "Watch", "store11": "Buy", "store12": "Taken", "store13": "Close",
+    "store14": "A rare gun or its chips inside", "store15": "Chips for your gear", "store16": "Rock for a ticket and a video",
     "store17": "Special offers", "store18": "New offers in *", "store19": "Sold", "store20": "Watch * ads to get it",
     "store21": "Ads watched: *", "store22": "Offers", "store23": "Best value", "store24": "Contents",
-    "store25": "Not enough gems", "store26": "Free in *", "store27": "Free", "store28": "A special prize in this chest!",
-    "store29": "Special prize in * openings", "store30": "No ticket left", "store31": "Tickets: *",
-    "store32": "Coins", "store33": "Gems", "store34": "Openings left today: *", "store35": "No more today",
-    "store36": "Free openings left: *", "store37": "New gun in *",
+    "store25": "Not enough rock", "store26": "Free in *", "store27": "Free", "store28": "Special prize guaranteed!",
+    "store29": "Special prize in <color#FFD700>*</color> opens&Nevery fifth chest holds one", "store30": "You have no ticket", "store31": "Tickets: *",
+    "store32": "Coins", "store33": "Rock", "store34": "Opens left today: *", "store35": "No more today",
+    "store36": "+88 rock in <color&#FFD700>*</color> chests", "store37": "Offer ends in *",
 
     # Talents: names, page captions, then what each talent does.
     "talent1": "Vitality", "talent2": "Firepower", "talent3": "Precision", "talent4": "Lethality",
@@ -135,4 +135,10 @@ TEXTS = {
     "teach25": "Talents unlocked! Learn one now.",
     "teach26": "Zombie mode unlocked! Hold out against the waves.",
     "teach27": "Hard mode unlocked! Tougher enemies, bigger rewards.",
+
+    # Reward pages: sign-in, every-day boxes, lucky wheel.
+    "sigin3": "Daily sign-in", "sigin4": "Day *", "sigin5": "Claim",
+    "everyDay1": "Daily gun boxes", "everyDay2": "Free", "everyDay3": "Watch",
+    "everyDay4": "Ends in *", "wheel1": "Lucky wheel", "wheel2": "Spin",
+    "wheel3": "+3 spins", "wheel4": "Spins: *",
 }
