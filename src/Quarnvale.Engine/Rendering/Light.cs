@@ -22,4 +22,7 @@ public static class RenderSettings
     public static bool fog;
     public static Color fogColor = new(0.5f, 0.55f, 0.6f);
     public static float fogDensity = 0.01f;
+    /// <summary>The sky a camera clearing to the skybox shows: <see cref="skyTop"/> overhead fading to <see cref="skyHorizon"/> at the horizon.</summary>
+    public static Color skyTop = new(0.36f, 0.52f, 0.72f);
+    public static Color skyHorizon = new(0.78f, 0.82f, 0.84f);
 }
