@@ -17,15 +17,41 @@ public sealed unsafe partial class RaylibBackend
         if (mesh.TriangleCount == 0) return;
         if (mesh.backendHandle is not Mesh gpu) gpu = UploadMesh(mesh);
         var emission = material.Emission;
-        bool textured = material.mainTexture is RaylibTexture;
-        var shader = LitShaderFor(textured);
+        var texture = SurfaceOf(material.mainTexture);
+        var shader = LitShaderFor(texture.HasValue);
         shader.SetMaterial(new Vector3(emission.r, emission.g, emission.b), material.lit);
         drawMaterial.Shader = shader.shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.color);
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is RaylibTexture t ? t.texture : whiteTexture;
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
         SetFaces(mesh.closed && !material.isTransparent ? BackFaces.ToSkip(world, mesh.boundsCentre, mesh.boundsRadius, passEye, passNear) : BackFaces.Side.Both);
         Draw(gpu, world);
         PrimitivesDrawn++;
+    }
+
+    private readonly List<Texture2D> surfaceTextures = new();
+
+    /// <summary>The GPU texture of a 3D material's texture, or null for an untextured material.</summary>
+    private Texture2D? SurfaceOf(Texture texture)
+    {
+        switch (texture)
+        {
+            case RaylibTexture rt: return rt.texture;
+            case SurfaceTexture st:
+                if (st.backendHandle is not Texture2D)
+                {
+                    var img = Raylib.GenImageColor(st.width, st.height, Raylib_cs.Color.Blank);
+                    fixed (byte* p = st.rgba) Buffer.MemoryCopy(p, img.Data, st.rgba.Length, st.rgba.Length);
+                    Raylib.ImageMipmaps(&img);
+                    var tex = Raylib.LoadTextureFromImage(img);
+                    Raylib.UnloadImage(img);
+                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                    Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+                    st.backendHandle = tex;
+                    surfaceTextures.Add(tex);
+                }
+                return (Texture2D)st.backendHandle;
+            default: return null;
+        }
     }
 
     private Mesh UploadMesh(EMesh m)
@@ -75,6 +101,8 @@ public sealed unsafe partial class RaylibBackend
         foreach (var m in uploadedMeshes)
             if (m.backendHandle is Mesh gpu) { Raylib.UnloadMesh(gpu); m.backendHandle = null; }
         uploadedMeshes.Clear();
+        foreach (var t in surfaceTextures) Raylib.UnloadTexture(t);
+        surfaceTextures.Clear();
         if (meshReleaseHooked) { EMesh.Released -= ReleaseMesh; meshReleaseHooked = false; }
     }
 }
