@@ -23,7 +23,9 @@ public sealed unsafe partial class RaylibBackend
         drawMaterial.Shader = shader.shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.color);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
-        SetFaces(mesh.closed && !material.isTransparent ? BackFaces.ToSkip(world, mesh.boundsCentre, mesh.boundsRadius, passEye, passNear) : BackFaces.Side.Both);
+        SetFaces(material.isTransparent ? BackFaces.Side.Both
+            : mesh.oneSided ? (world.GetDeterminant() < 0f ? BackFaces.Side.CullFront : BackFaces.Side.CullBack)
+            : mesh.closed ? BackFaces.ToSkip(world, mesh.boundsCentre, mesh.boundsRadius, passEye, passNear) : BackFaces.Side.Both);
         Draw(gpu, world);
         PrimitivesDrawn++;
     }
@@ -44,7 +46,7 @@ public sealed unsafe partial class RaylibBackend
                     Raylib.ImageMipmaps(&img);
                     var tex = Raylib.LoadTextureFromImage(img);
                     Raylib.UnloadImage(img);
-                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                    Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                     Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
                     st.backendHandle = tex;
                     surfaceTextures.Add(tex);

@@ -17,6 +17,11 @@ public sealed class ModelMesh
     public readonly ushort[] indices;
     /// <summary>Every part is a closed shape seen from outside, so back faces may be skipped like a primitive's.</summary>
     public readonly bool closed;
+    /// <summary>
+    /// Back faces are never seen (scenery seen only from outside its parts), so they are skipped wherever the eye
+    /// is; a closed mesh skips them only when the eye is clear of its bounds.
+    /// </summary>
+    public bool oneSided;
     /// <summary>The centre and radius of a sphere holding every vertex, in the mesh's own space.</summary>
     public readonly Vector3 boundsCentre;
     public readonly float boundsRadius;

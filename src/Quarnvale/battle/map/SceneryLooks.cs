@@ -47,6 +47,7 @@ public static class SceneryLooks
         {
             if (b.IsEmpty) continue;
             var mesh = b.Build(closed: false);
+            mesh.oneSided = true;
             meshes.Add(mesh);
             var go = PrimitiveFactory.Create(mesh, mesh.name, parent);
             var r = go.GetComponent<MeshRenderer>();
