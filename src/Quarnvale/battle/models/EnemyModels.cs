@@ -58,6 +58,7 @@ public static class EnemyModels
         animator.runtimeAnimatorController = Moves();
 
         EnemyBones.HitTrigger(root, 1f, 1f);
+        MeshCache.BlobShadow(root.transform, 0.45f);
 
         var e = root.AddComponent<enemy_Target>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));

@@ -122,8 +122,10 @@ public static class GunModels
             for (int i = 0; i < 5; i++)
                 pump.allShootPos.Add(Node(gun.shootPoint, "pellet" + i, new Vector3((i - 2) * 0.01f, 0f, 0f)));
 
-        gun.muzzleParticles = Muzzle(gun.shootPoint, "muzzleFlash", new Color(1f, 0.85f, 0.4f), 0.12f, additive: true);
+        gun.muzzleParticles = Muzzle(gun.shootPoint, "muzzleFlash", new Color(1f, 0.85f, 0.4f), 0.16f, additive: true);
+        gun.muzzleParticles.texture = EffectTextures.Get(EffectTextures.Kind.Flash);
         gun.muzzleParticles2 = Muzzle(gun.shootPoint, "muzzleSmoke", new Color(0.6f, 0.6f, 0.6f, 0.5f), 0.08f, additive: false);
+        gun.muzzleParticles2.texture = EffectTextures.Get(EffectTextures.Kind.Puff);
 
         gun.ani = root.AddComponent<Animator>();
         gun.ani.runtimeAnimatorController = Controller(gearId, look);

@@ -32,5 +32,23 @@ public static class MeshCache
         return r;
     }
 
+    /// <summary>A soft dark disc on the ground under a character, <paramref name="radius"/> across its middle.</summary>
+    public static MeshRenderer BlobShadow(Transform root, float radius)
+    {
+        var mesh = Get($"blobShadow/{radius:0.##}", () =>
+        {
+            var b = new MeshBuilder("blobShadow");
+            // Three rings of falling darkness read as a soft edge.
+            b.Cylinder(new System.Numerics.Vector3(0f, 0.02f, 0f), radius * 1.25f, radius * 1.25f, 0.001f, new Color(0f, 0f, 0f, 0.12f), 14);
+            b.Cylinder(new System.Numerics.Vector3(0f, 0.025f, 0f), radius, radius, 0.001f, new Color(0f, 0f, 0f, 0.14f), 14);
+            b.Cylinder(new System.Numerics.Vector3(0f, 0.03f, 0f), radius * 0.7f, radius * 0.7f, 0.001f, new Color(0f, 0f, 0f, 0.16f), 14);
+            return b.Build(closed: false);
+        });
+        var r = Attach(root, "shadow", mesh, lit: false);
+        r.material.color = new Color(1f, 1f, 1f, 0.99f);
+        r.castShadows = false;
+        return r;
+    }
+
     private static float Inverse(float v) => MathF.Abs(v) < 1e-6f ? 1f : 1f / v;
 }

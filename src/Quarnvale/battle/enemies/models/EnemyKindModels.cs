@@ -274,6 +274,7 @@ public static class EnemyKindModels
         s.ani.runtimeAnimatorController = EnemyKindClips.Spiderling();
         s.aniState = body.AddComponent<aniState>();
         s.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 0.6f, 0f));
+        MeshCache.BlobShadow(root.transform, 0.3f);
         s.isInCam = root.AddComponent<isInCam>();
         s.audioSource = root.AddComponent<AudioSource>();
         return root;
@@ -300,6 +301,7 @@ public static class EnemyKindModels
         float h = l.height, w = l.width;
         EnemyBones.Humanoid(body, h, w, l.style);
         EnemyBones.HitTrigger(root, h, w);
+        MeshCache.BlobShadow(root.transform, 0.45f * w);
         return root;
     }
 
