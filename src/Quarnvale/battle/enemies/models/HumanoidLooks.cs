@@ -161,10 +161,10 @@ public static class HumanoidLooks
         {
             case HumanoidStyle.Headgear.Helmet:
             case HumanoidStyle.Headgear.RiotHelmet:
-                b.Sphere(new Vector3(0f, r * 0.32f, 0f), new Vector3(d * 0.86f, d * 0.6f, d * 0.88f), s.gear, 3, 8);
-                b.Box(new Vector3(0f, r * 0.12f, r * 0.55f), new Vector3(d * 0.7f, d * 0.05f, d * 0.16f), s.gear * 0.85f);
+                b.Sphere(new Vector3(0f, r * 0.3f, 0f), new Vector3(d * 0.82f, d * 0.56f, d * 0.84f), s.gear, 3, 8);
+                b.Box(new Vector3(0f, r * 0.12f, r * 0.5f), new Vector3(d * 0.62f, d * 0.05f, d * 0.16f), s.gear * 0.85f);
                 if (s.headgear == HumanoidStyle.Headgear.RiotHelmet)
-                    b.Box(new Vector3(0f, -r * 0.05f, r * 0.72f), new Vector3(d * 0.62f, d * 0.36f, 0.02f), ModelPalette.ShieldWindow);
+                    b.Box(new Vector3(0f, -r * 0.05f, r * 0.62f), new Vector3(d * 0.56f, d * 0.32f, 0.02f), ModelPalette.ShieldWindow);
                 break;
             case HumanoidStyle.Headgear.LongHair:
                 b.Sphere(new Vector3(0f, r * 0.3f, -r * 0.06f), new Vector3(d * 0.8f, d * 0.62f, d * 0.84f), ModelPalette.HairBlack, 3, 8);
