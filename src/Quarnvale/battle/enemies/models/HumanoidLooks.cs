@@ -39,6 +39,33 @@ public static class HumanoidLooks
         }
     }
 
+    /// <summary>
+    /// A figure to look at, not to fight: the humanoid bones' looks in their places under <paramref name="parent"/>,
+    /// without colliders or bodies (the menu's backdrop and the gear preview).
+    /// </summary>
+    public static Transform Figure(Transform parent, HumanoidStyle style, float h = 1f, float w = 1f)
+    {
+        var root = new GameObject("figure").transform;
+        root.SetParent(parent, false);
+        void Bone(string name, Vector3 at, Vector3 size)
+        {
+            var t = new GameObject(name).transform;
+            t.SetParent(root, false);
+            t.localPosition = at;
+            t.localScale = size;
+        }
+        Bone("Hips", new Vector3(0, 0.95f * h, 0), new Vector3(0.5f * w, 0.3f * h, 0.3f * w));
+        Bone("Chest", new Vector3(0, 1.4f * h, 0), new Vector3(0.6f * w, 0.55f * h, 0.32f * w));
+        Bone("Head", new Vector3(0, 1.92f * h, 0), new Vector3(0.4f, 0.4f, 0.4f) * MathF.Sqrt(w));
+        Bone("LegL", new Vector3(-0.15f * w, 0.42f * h, 0), new Vector3(0.2f * w, 0.4f * h, 0.2f * w));
+        Bone("LegR", new Vector3(0.15f * w, 0.42f * h, 0), new Vector3(0.2f * w, 0.4f * h, 0.2f * w));
+        Bone("ArmL", new Vector3(-0.42f * w, 1.35f * h, 0.05f), new Vector3(0.16f * w, 0.32f * h, 0.16f * w));
+        Bone("ArmR", new Vector3(0.42f * w, 1.35f * h, 0.05f), new Vector3(0.16f * w, 0.32f * h, 0.16f * w));
+        Dress(root, style);
+        MeshCache.BlobShadow(root, 0.45f * w);
+        return root;
+    }
+
     private static ModelMesh Build(string bone, Vector3 size, HumanoidStyle s) => bone switch
     {
         "Hips" => Hips(size, s),
