@@ -62,10 +62,11 @@ public static class MapBuilder
     {
         var scenery = new GameObject("scenery").transform;
         scenery.SetParent(root, false);
-        Color.TryParseHtml(file.floorColor, out var floorColor);
+        // The boxes below only collide; what is drawn is built as merged meshes by SceneryLooks.
         foreach (var f in file.floors)
         {
-            var floor = PrimitiveFactory.Create(PrimitiveType.Cube, "floor", scenery, floorColor);
+            var floor = new GameObject("floor");
+            floor.transform.SetParent(scenery, false);
             floor.transform.localPosition = new Vector3((f.xMin + f.xMax) / 2f, f.y - FloorThickness / 2f, (f.zMin + f.zMax) / 2f);
             floor.transform.localScale = new Vector3(MathF.Abs(f.xMax - f.xMin), FloorThickness, MathF.Abs(f.zMax - f.zMin));
             floor.AddComponent<BoxCollider>();
@@ -73,20 +74,28 @@ public static class MapBuilder
         var made = new List<GameObject>();
         foreach (var p in file.props)
         {
-            Color.TryParseHtml(p.color, out var c);
-            var go = PrimitiveFactory.Create(ShapeOf(p.shape), p.kind, scenery, c);
+            var go = new GameObject(p.kind);
+            go.transform.SetParent(scenery, false);
             go.transform.localPosition = V(p.pos);
             go.transform.localRotation = MathX.Euler(0f, p.rotY, 0f);
             go.transform.localScale = V(p.size);
             go.layer = Math.Clamp(p.layer, 0, 31);
             if (!string.IsNullOrEmpty(p.tag)) go.tag = p.tag;
             go.AddComponent<BoxCollider>();
-            AddPart(go, p.tag);
-            if (p.kind == "car") CarDetails(go, c);
+            AddPart(go, p);
             made.Add(go);
         }
+        var looks = new GameObject("looks").transform;
+        looks.SetParent(scenery, false);
+        SceneryLooks.Build(file, looks);
         return made;
     }
+
+    /// <summary>
+    /// Props that bullets break, blow up or push about ("boom", "Glass", "CanHit") are drawn on their own
+    /// object, so what the player sees goes with them; the merged scenery leaves them out.
+    /// </summary>
+    public static bool IsLive(MapProp p) => p != null && p.tag is "boom" or "Glass" or "CanHit";
 
     private static PrimitiveType ShapeOf(string shape) => shape switch
     {
@@ -95,20 +104,22 @@ public static class MapBuilder
         _ => PrimitiveType.Cube,
     };
 
-    /// <summary>What a tagged prop does when bullets reach it.</summary>
-    private static void AddPart(GameObject go, string tag)
+    /// <summary>What a tagged prop does when bullets reach it, and the body of a live one.</summary>
+    private static void AddPart(GameObject go, MapProp p)
     {
-        switch (tag)
+        if (p.tag == "Wall") { go.AddComponent<wallManager>(); return; }
+        if (!IsLive(p)) return;
+        Color.TryParseHtml(p.color, out var c);
+        if (p.tag == "Glass") c = new Color(c.r, c.g, c.b, 0.45f);
+        var body = PrimitiveFactory.Create(ShapeOf(p.shape), "body", go.transform, c);
+        switch (p.tag)
         {
-            case "Wall":
-                go.AddComponent<wallManager>();
-                break;
             case "boom":
                 var barrel = go.AddComponent<boom>();
-                barrel.outLineMaterial = go.GetComponent<MeshRenderer>();
+                barrel.outLineMaterial = body.GetComponent<MeshRenderer>();
                 barrel.outLineMaterial?.material.SetColor("_RimColor", boom.RimGreen);
                 barrel.BoomEff = ProjectileModels.Explosion;
-                BarrelBands(go);
+                BarrelBands(go.transform);
                 break;
             case "CanHit":
                 go.AddComponent<canHit>();
@@ -120,28 +131,13 @@ public static class MapBuilder
     }
 
     /// <summary>Two pale hoops, so an explosive barrel reads as one from across the street.</summary>
-    private static void BarrelBands(GameObject body)
+    private static void BarrelBands(Transform barrel)
     {
         foreach (float y in new[] { -0.25f, 0.25f })
         {
-            var band = PrimitiveFactory.Create(PrimitiveType.Cylinder, "band", body.transform, new Color(0.95f, 0.85f, 0.3f));
+            var band = PrimitiveFactory.Create(PrimitiveType.Cylinder, "band", barrel, new Color(0.95f, 0.85f, 0.3f));
             band.transform.localPosition = new Vector3(0f, y, 0f);
             band.transform.localScale = new Vector3(1.04f, 0.08f, 1.04f);
-        }
-    }
-
-    /// <summary>A cabin and wheels so a car reads as one.</summary>
-    private static void CarDetails(GameObject body, Color c)
-    {
-        var cabin = PrimitiveFactory.Create(PrimitiveType.Cube, "cabin", body.transform, c * 0.8f);
-        cabin.transform.localPosition = new Vector3(0f, 0.6f, -0.05f);
-        cabin.transform.localScale = new Vector3(0.9f, 0.5f, 0.5f);
-        foreach (var (x, z) in new[] { (-0.5f, -0.3f), (0.5f, -0.3f), (-0.5f, 0.3f), (0.5f, 0.3f) })
-        {
-            var wheel = PrimitiveFactory.Create(PrimitiveType.Cylinder, "wheel", body.transform, new Color(0.1f, 0.1f, 0.1f));
-            wheel.transform.localPosition = new Vector3(x, -0.45f, z);
-            wheel.transform.localRotation = MathX.Euler(0f, 0f, 90f);
-            wheel.transform.localScale = new Vector3(0.35f, 0.1f, 0.18f);
         }
     }
 
