@@ -114,6 +114,9 @@ def at(frame, lx, lz, y=0.0):
     return [r2(x), r2(y), r2(z)]
 
 
+LOOSE_LIFT = 0.03
+
+
 class Map:
     def __init__(self, theme):
         self.theme = theme
@@ -138,6 +141,9 @@ class Map:
         """A box (or cylinder) standing on the ground at local (lx, lz); returns its index."""
         wx, wz = frame.to_world(lx, lz)
         fx, fz = frame.size(sx, sz)
+        if tag == "CanHit" and y is None:
+            # A hair above the ground: a body flush on the floor loses its push to the contact in its first step.
+            y = sy / 2 + LOOSE_LIFT
         prop = {"kind": kind, "shape": shape, "pos": [r2(wx), r2(sy / 2 if y is None else y), r2(wz)],
                 "size": [r2(fx), r2(sy), r2(fz)], "rotY": 0.0, "color": color, "layer": layer, "tag": tag,
                 "blocks": blocks}

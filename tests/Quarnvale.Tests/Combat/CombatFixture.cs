@@ -27,6 +27,20 @@ internal static class CombatFixture
         return e;
     }
 
+    /// <summary>A pooled bullet (the player's when <paramref name="hb"/> is given) launched from <paramref name="from"/>.</summary>
+    public static BulletScript Fire(GameManager gm, int id, Vector3 from, Vector3 velocity, ShellData data, HeadAndBodyPower hb = null)
+    {
+        var go = gm.bulletPool.CreateBulletByID(id);
+        go.transform.position = from;
+        go.transform.rotation = MathX.LookRotation(Vector3.Normalize(velocity));
+        go.SetActive(true);
+        var b = go.GetComponent<BulletScript>();
+        if (hb != null) b.SetShellDataForPlayer(data, hb);
+        else b.SetShellDataForAI(data);
+        go.GetComponent<Rigidbody>().velocity = velocity;
+        return b;
+    }
+
     public static ShellData Shot(float power = 10f, float addBlood = 0f, float kill = 0f, float head = 0f) =>
         new ShellData(power, 0f, 0f, addBlood, kill, head, 0f);
 }

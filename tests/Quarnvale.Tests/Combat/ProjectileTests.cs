@@ -7,19 +7,6 @@ namespace Quarnvale.Tests.Combat;
 
 public class ProjectileTests
 {
-    private static BulletScript Fire(GameManager gm, int id, Vector3 from, Vector3 velocity, ShellData data, HeadAndBodyPower hb = null)
-    {
-        var go = gm.bulletPool.CreateBulletByID(id);
-        go.transform.position = from;
-        go.transform.rotation = MathX.LookRotation(Vector3.Normalize(velocity));
-        go.SetActive(true);
-        var b = go.GetComponent<BulletScript>();
-        if (hb != null) b.SetShellDataForPlayer(data, hb);
-        else b.SetShellDataForAI(data);
-        go.GetComponent<Rigidbody>().velocity = velocity;
-        return b;
-    }
-
     private static GameObject Target(string tag, Vector3 at)
     {
         var go = new GameObject(tag) { tag = tag };

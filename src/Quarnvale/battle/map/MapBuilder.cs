@@ -97,13 +97,6 @@ public static class MapBuilder
     /// </summary>
     public static bool IsLive(MapProp p) => p != null && p.tag is "boom" or "Glass" or "CanHit";
 
-    private static PrimitiveType ShapeOf(string shape) => shape switch
-    {
-        "cylinder" => PrimitiveType.Cylinder,
-        "sphere" => PrimitiveType.Sphere,
-        _ => PrimitiveType.Cube,
-    };
-
     /// <summary>What a tagged prop does when bullets reach it, and the body of a live one.</summary>
     private static void AddPart(GameObject go, MapProp p)
     {
@@ -111,15 +104,14 @@ public static class MapBuilder
         if (!IsLive(p)) return;
         Color.TryParseHtml(p.color, out var c);
         if (p.tag == "Glass") c = new Color(c.r, c.g, c.b, 0.45f);
-        var body = PrimitiveFactory.Create(ShapeOf(p.shape), "body", go.transform, c);
+        var body = LiveBody(go.transform, p.shape, c, p.tag == "boom");
         switch (p.tag)
         {
             case "boom":
                 var barrel = go.AddComponent<boom>();
-                barrel.outLineMaterial = body.GetComponent<MeshRenderer>();
-                barrel.outLineMaterial?.material.SetColor("_RimColor", boom.RimGreen);
+                barrel.outLineMaterial = body;
+                barrel.outLineMaterial.material.SetColor("_RimColor", boom.RimGreen);
                 barrel.BoomEff = ProjectileModels.Explosion;
-                BarrelBands(go.transform);
                 break;
             case "CanHit":
                 go.AddComponent<canHit>();
@@ -130,15 +122,32 @@ public static class MapBuilder
         }
     }
 
-    /// <summary>Two pale hoops, so an explosive barrel reads as one from across the street.</summary>
-    private static void BarrelBands(Transform barrel)
+    /// <summary>
+    /// The drawn body of a live prop, in the prop's unit box (its object carries the size); a barrel gets two
+    /// pale hoops so it reads as explosive from across the street. The mesh goes with the body.
+    /// </summary>
+    private static MeshRenderer LiveBody(Transform prop, string shape, Color c, bool hoops)
     {
-        foreach (float y in new[] { -0.25f, 0.25f })
+        var b = new MeshBuilder($"live_{prop.gameObject.name}");
+        switch (shape)
         {
-            var band = PrimitiveFactory.Create(PrimitiveType.Cylinder, "band", barrel, new Color(0.95f, 0.85f, 0.3f));
-            band.transform.localPosition = new Vector3(0f, y, 0f);
-            band.transform.localScale = new Vector3(1.04f, 0.08f, 1.04f);
+            case "cylinder":
+                b.Cylinder(Vector3.Zero, 0.5f, 0.5f, 1f, c, 12);
+                if (hoops)
+                    foreach (float y in new[] { -0.25f, 0.25f })
+                        b.Cylinder(new Vector3(0f, y, 0f), 0.52f, 0.52f, 0.08f, new Color(0.95f, 0.85f, 0.3f), 12);
+                break;
+            case "sphere":
+                b.Sphere(Vector3.Zero, Vector3.One, c);
+                break;
+            default:
+                b.Box(Vector3.Zero, Vector3.One, c);
+                break;
         }
+        var mesh = b.Build();
+        var go = PrimitiveFactory.Create(mesh, "body", prop);
+        go.AddComponent<MeshOwner>().meshes.Add(mesh);
+        return go.GetComponent<MeshRenderer>();
     }
 
     private static void BuildWalkArea(MapFile file)
