@@ -29,6 +29,7 @@ public static class RewardPagesDemo
             m.loginMission.nowIndex = 3;
             m.headShootMission.nowIndex = 4;
         }));
+        SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
     }
 
     /// <summary>The stand-in menu and the shipped configuration; <paramref name="save"/> adjusts the fresh record.</summary>

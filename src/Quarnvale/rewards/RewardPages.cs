@@ -13,5 +13,6 @@ public static class RewardPages
         Templates.Register("offTimeUI", offTimeUI.Build);
         Templates.Register(RockFlight.TemplateName, RockFlight.Build);
         Templates.Register(missionPage.TemplateName, missionPage.Build);
+        Templates.Register(siginUI.TemplateName, siginUI.Build);
     }
 }
