@@ -29,6 +29,14 @@ public static class RewardPagesDemo
             m.loginMission.nowIndex = 3;
             m.headShootMission.nowIndex = 4;
         }));
+        SceneManager.Register(Offline, () =>
+        {
+            Setup(u => u.LevelCheck = 2);
+            var gs = GameSet.instance;
+            // Back after 2 h 5 min: the offline check offers the reward as it would on a return.
+            PlayerPrefs.SetInt(GameSet.LastTimeKey, WallClock.UnixSeconds - (2 * 3600 + 5 * 60));
+            gs.CheckOutTime();
+        });
         SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
     }
 

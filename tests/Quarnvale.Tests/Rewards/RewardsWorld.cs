@@ -57,6 +57,16 @@ internal sealed class RewardsWorld : GameTestWorld
         return page;
     }
 
+    /// <summary>The ads bridge in <paramref name="mode"/> (an <see cref="AdModes"/> value), ads waived when asked.</summary>
+    public void Ads(string mode, bool waived = false, float videoSeconds = 1f)
+    {
+        ServiceSettings.Current.adMode = mode;
+        ServiceSettings.Current.adVideoSeconds = videoSeconds;
+        GameSet.instance.serverData.isNoAD = waived;
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        Host.RunFrames(3);
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds)
     {
