@@ -37,6 +37,13 @@ public static class RewardPagesDemo
             PlayerPrefs.SetInt(GameSet.LastTimeKey, WallClock.UnixSeconds - (2 * 3600 + 5 * 60));
             gs.CheckOutTime();
         });
+        SceneManager.Register(PlayTime, () =>
+        {
+            // Two steps reached (past 60 s and 300 s), none taken: the widget and its ladder screen.
+            var top = Setup(u => u.onLineData.time = 400f);
+            Templates.Spawn(onLineUI.TemplateName, top);
+            Templates.Spawn(onLinePriceUI.TemplateName, top);
+        });
         SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
     }
 

@@ -14,5 +14,8 @@ public static class RewardPages
         Templates.Register(RockFlight.TemplateName, RockFlight.Build);
         Templates.Register(missionPage.TemplateName, missionPage.Build);
         Templates.Register(siginUI.TemplateName, siginUI.Build);
+        Templates.Register(onLineUI.TemplateName, onLineUI.Build);
+        Templates.Register(onLinePriceUI.TemplateName, onLinePriceUI.Build);
+        Templates.Register(onlineDoubleUI.TemplateName, onlineDoubleUI.Build);
     }
 }
