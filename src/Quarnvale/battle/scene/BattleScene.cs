@@ -29,6 +29,7 @@ public static class BattleScene
         // Shows the map while no player view exists yet (the start animation).
         var overview = new GameObject("OverviewCam").AddComponent<Camera>();
         overview.depth = -1f;
+        overview.clearFlags = CameraClearFlags.Skybox;
         overview.transform.position = new Vector3(0f, 9f, -8f);
         overview.transform.eulerAngles = new Vector3(30f, 0f, 0f);
         overview.gameObject.AddComponent<OverviewCamera>().view = overview;
@@ -39,7 +40,7 @@ public static class BattleScene
         gm.PlayerBorn = new GameObject("PlayerBorn").transform;
         gm.playerNode = BattleTemplates.PlayerRig;
         gm.bloodUI = BattleTemplates.DamageNumber;
-        gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
+        gm.backMusic = managerGo.AddComponent<MusicPlayer>();
         managerGo.AddComponent<BackKey>().whenNothingOpen = gm.PauseByKey;
         new GameObject("audioManager").AddComponent<audioManager>();
 

@@ -87,6 +87,7 @@ public static class BattleTemplates
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 300f;
         cam.backgroundColor = new Color(0.55f, 0.62f, 0.7f);
+        cam.clearFlags = CameraClearFlags.Skybox;
         p.FPSCam = cam;
         p.shootPoint = Empty(camGo.transform, "shootPoint", new Vector3(0f, 0f, 30f));
         p.onFace = Empty(camGo.transform, "onFace", new Vector3(0f, -0.05f, 0.25f));
@@ -97,7 +98,7 @@ public static class BattleTemplates
         p.shootOutPos.Add(Empty(body.transform, "missRight", new Vector3(1.2f, 1.4f, 0.3f)));
         p.shootOutPos.Add(Empty(body.transform, "missHigh", new Vector3(0f, 2.6f, 0.3f)));
         p.boomPoint = Empty(camGo.transform, "boomPoint", new Vector3(0.3f, -0.3f, 0.6f));
-        p.walk = body.AddComponent<MusicPlayerStandIn>();
+        p.walk = body.AddComponent<MusicPlayer>();
         p.walk.clip = Footsteps;
         return root;
     }
