@@ -5,31 +5,6 @@ namespace Quarnvale;
 // Minimal stand-ins for the battle screens that the battle opens, until those screens are built.
 // Each keeps the entry point and hands control back at once, so a battle runs from start to end.
 
-/// <summary>Stand-in gun-trial offer: declines at once.</summary>
-public class changeGunUI : Component
-{
-    public Action call;
-
-    public override void Start()
-    {
-        var run = call;
-        call = null;
-        Destroy(gameObject);
-        run?.Invoke();
-    }
-}
-
-/// <summary>Stand-in single-card rescue offer: refuses at once.</summary>
-public class ChooseOne : Component
-{
-    public void SetData(Action call, string chooseKey)
-    {
-        Log.Info($"Rescue card '{chooseKey}' offer skipped (screen not built yet)");
-        Destroy(gameObject);
-        call?.Invoke();
-    }
-}
-
 /// <summary>Stand-in victory screen: records the win and goes back to the menu.</summary>
 public class gameOverWin : Component
 {
@@ -80,25 +55,4 @@ public class gameOverRelife : Component
         Destroy(gameObject);
         GameSet.instance.gameManager?.GameOver(false);
     }
-}
-
-/// <summary>Stand-in pause screen: resumes on <see cref="Resume"/>.</summary>
-public class gameStopUI : Component
-{
-    public void Resume()
-    {
-        Destroy(gameObject);
-        GameSet.instance.SetGameState(false);
-    }
-}
-
-/// <summary>The display of one buff card (the fields the battle manager touches).</summary>
-public class chooseUIItem : Component
-{
-    public Button touch;
-    public Text nameLab;
-    public Text descLab;
-    public Image head;
-    public Image back;
-    public Image bottom;
 }

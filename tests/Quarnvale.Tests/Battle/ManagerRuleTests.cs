@@ -115,7 +115,7 @@ public class ManagerRuleTests
     [InlineData("Faster reloads", "Faster reloads")]
     [InlineData("", "")]
     public void Card_descriptions_colour_the_stretch_of_figures(string desc, string shown) =>
-        Assert.Equal(shown, GameManager.ColourFigures(desc));
+        Assert.Equal(shown, chooseUIItem.DigitHighlight(desc));
 
     [Fact]
     public void Battle_music_rotates_with_the_play_counter()

@@ -164,7 +164,7 @@ public class BattleKeys : Component
         if (GameSet.instance.GameState != 1)
         {
             var pause = gm.UINode != null ? gm.UINode.GetComponentInChildren<gameStopUI>() : null;
-            if (pause != null) pause.Resume();
+            if (pause != null) pause.PlayGame();
             return;
         }
         if (gm.SetBtn != null && !gm.SetBtn.gameObject.activeInHierarchy) return;
