@@ -68,7 +68,7 @@ public class ManagerFlowTests
         Assert.Equal(0, w.gs.GameState);
         var pause = gm.UINode.GetComponentsInChildren<gameStopUI>(true);
         Assert.Single(pause);
-        pause[0].Resume();
+        pause[0].PlayGame();
         w.Host.RunFrame();
         Assert.Equal(1, w.gs.GameState);
         Assert.Empty(gm.UINode.GetComponentsInChildren<gameStopUI>(true));
