@@ -2,14 +2,28 @@ using Quarnvale.Engine;
 
 namespace Quarnvale;
 
-/// <summary>The battle screens' templates, registered under the names their openers use.</summary>
+/// <summary>
+/// The battle screens' one registry: every screen of the battle under the template name its opener uses.
+/// Each builder sits beside its screen's component.
+/// </summary>
 public static class BattleScreens
 {
     public const string DoubleChoose = "doubleChooseUI";
     public const string PauseRow = "checkChooseItem";
+    public const string DetailPopup = "chooseDesc";
 
     public static void RegisterAll()
     {
         BuffCardSprites.RegisterAll();
+        RewardSprites.RegisterAll();
+        Templates.Register("chooseUI", chooseUI.Build);
+        Templates.Register(DoubleChoose, doubleChooseUI.Build);
+        Templates.Register("ChooseOne", ChooseOne.Build);
+        Templates.Register("changeGunUI", changeGunUI.Build);
+        Templates.Register("gameStopUI", gameStopUI.Build);
+        Templates.Register(PauseRow, checkChooseItem.Build);
+        Templates.Register(DetailPopup, chooseDescUI.Build);
+        var configured = GameSet.instance.matter?.chooseDesc;
+        if (!string.IsNullOrEmpty(configured) && configured != DetailPopup) Templates.Register(configured, chooseDescUI.Build);
     }
 }

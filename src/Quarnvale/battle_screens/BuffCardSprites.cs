@@ -20,6 +20,9 @@ public static class BuffCardSprites
     private static readonly Color Ink = new(0.1f, 0.11f, 0.14f);
     private const int Size = 160;
 
+    /// <summary>The glow behind a card of grade <paramref name="grade"/> on the upgrade offer.</summary>
+    public static string Glow(int grade) => "card/glow" + grade;
+
     public static void RegisterAll()
     {
         if (Sprites.Contains("card/back0")) return;
@@ -31,6 +34,9 @@ public static class BuffCardSprites
                 .FillRoundedRect(0, 0, 130, 180, 18, c * 0.55f + Ink * 0.45f)
                 .VerticalGradient(8, 8, 114, 164, c * 0.35f + Ink * 0.65f, Ink)
                 .FillCircle(65, 62, 44, c * 0.3f + Ink * 0.7f)));
+            Sprites.Register(Glow(g), () => Sprite.Create(new SpriteImage(120, 120)
+                .FillRoundedRect(0, 0, 120, 120, 26, c * 0.45f)
+                .FillRoundedRect(12, 12, 96, 96, 18, c * 0.7f)));
             Sprites.Register($"card/down{g}", () =>
             {
                 var img = new SpriteImage(130, 30).FillRoundedRect(0, 0, 130, 30, 10, c);

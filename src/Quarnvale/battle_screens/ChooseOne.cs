@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -26,16 +27,11 @@ public class ChooseOne : Component
         if (shown) return;
         shown = true;
         UiSound.Play(gs.matter?.toastDefault);
-        if (allUI != null) UiKit.PopIn(allUI);
     }
 
     public void SetData(Action call, string chooseKey)
     {
-        if (noBtn != null)
-        {
-            noBtn.gameObject.SetActive(false);
-            ExtendFun.DelayDoSecond(this, 2f, () => { if (noBtn != null && !closed) noBtn.gameObject.SetActive(true); });
-        }
+        if (noBtn != null) UiKit.ShowLater(this, noBtn.gameObject);
         this.call = call;
         item?.Unbind();
         yesBtn?.onClick.RemoveAllListeners();
@@ -47,25 +43,17 @@ public class ChooseOne : Component
             Close(false);
             return;
         }
+        Log.Info($"Rescue offer of '{chooseKey}'");
         gs.CheckPoint(Cohort("show"));
-        yesBtn?.onClick.AddListener(Yes);
-        noBtn?.onClick.AddListener(No);
+        RewardedAdOffer.On(this, yesBtn, AdEvents.Cohort("50%firstaid"), YesPaid);
+        UiBind.Click(noBtn, No);
         item?.Fill(card);
-    }
-
-    /// <summary>The card for a rewarded ad.</summary>
-    public void Yes()
-    {
-        if (closed) return;
-        UiSound.Play(gs.matter?.btn);
-        BattleScreenAds.Offer(this, Cohort("click"), Cohort("success"), YesPaid);
     }
 
     private void YesPaid()
     {
         if (closed) return;
         toast.Show(gs.gameManager?.UINode ?? transform.parent, gs.GetLangValue("toast3"));
-        gs.CheckPoint(Cohort("complete"));
         Close(true);
     }
 
@@ -83,8 +71,24 @@ public class ChooseOne : Component
         call = null;
         if (apply && card != null) gs.ToDoChooseConfig(new List<ChooseConfig> { card }, 1);
         then?.Invoke();
-        Destroy(gameObject);
+        var screen = UiScreen.Of(this);
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
     }
 
     private static string Cohort(string step) => (gs.IsNewPlayer ? "ad_new_50%firstaid_" : "ad_old_50%firstaid_") + step;
+
+    /// <summary>The template: the card on offer, take by ad, and the decline (its way-out, shown late).</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("ChooseOne", new Vector2(900, 1240), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<ChooseOne>();
+        ui.allUI = panel;
+        UiKit.LabelKey(panel, "title", "chooseOne5", UiPalette.TitleFont, new Vector2(0, 530), new Vector2(840, 100), bold: true);
+        ui.item = chooseUIItem.Build(panel, "item", new Vector2(0, 120), withTake: false);
+        ui.yesBtn = UiKit.ButtonKey(panel, "yesBtn", "chooseOne6", new Vector2(0, -330), new Vector2(480, 130));
+        ui.noBtn = UiKit.ButtonKey(panel, "noBtn", "chooseDecline", new Vector2(0, -500), UiPalette.SmallButtonSize + new Vector2(60, 0), UiPalette.Grey, ButtonSound.None);
+        UiKit.WayOut(screen, ui.noBtn);
+        return root.gameObject;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -12,6 +13,34 @@ public class chooseGunItem : Component
     public Button btn2;
     /// <summary>The card's own animation (played on one card as the offer opens).</summary>
     public Animation ani;
+    /// <summary>The gun the card shows now.</summary>
+    public string gunID;
+    internal RewardedAdOffer offer;
+
+    public static readonly Vector2 Size = new(300, 560);
+
+    public static chooseGunItem Build(Transform parent, string name, Vector2 pos)
+    {
+        var card = UiKit.Panel(parent, name, pos, Size, UiPalette.PanelLight);
+        var item = card.gameObject.AddComponent<chooseGunItem>();
+        var b = card.gameObject.AddComponent<UiButton>();
+        b.sound = ButtonSound.None;
+        item.btn = b;
+        item.head = UiKit.Picture(card.transform, "head", null, new Vector2(0, 140), new Vector2(260, 260));
+        item.nameLab = UiKit.Label(card.transform, "nameLab", "", UiPalette.SmallFont, new Vector2(0, -30), new Vector2(280, 60), bold: true);
+        item.ammoLab = UiKit.Label(card.transform, "ammoLab", "", UiPalette.SmallFont, new Vector2(0, -95), new Vector2(280, 50));
+        item.ammoLab.color = UiPalette.TextMuted;
+        item.btn2 = UiKit.ButtonKey(card.transform, "btn2", "gunTrial3", new Vector2(0, -205), new Vector2(270, 100), sound: ButtonSound.None, fontSize: UiPalette.SmallFont);
+        var anim = card.gameObject.AddComponent<Animation>();
+        var clip = new AnimationClip("pick", 0.8f)
+            .Scale("", 0f, Vector3.One).Scale("", 0.2f, new Vector3(1.08f)).Scale("", 0.4f, Vector3.One)
+            .Scale("", 0.6f, new Vector3(1.05f)).Scale("", 0.8f, Vector3.One);
+        anim.AddClip(clip);
+        anim.clip = clip;
+        anim.playAutomatically = false;
+        item.ani = anim;
+        return item;
+    }
 }
 
 /// <summary>
@@ -40,16 +69,19 @@ public class changeGunUI : Component
     {
         if (filled) return;
         filled = true;
-        if (allUI != null) UiKit.PopIn(allUI);
         UiBind.Click(NoBtn, CloseMe);
-        UiBind.Click(changeBtn, ChangeSelect);
+        changeOffer = RewardedAdOffer.On(this, changeBtn, AdEvents.Cohort("guntrialswitch"), ChangePaid);
+        foreach (var card in allItem)
+        {
+            if (card == null) continue;
+            var c = card;
+            card.offer = RewardedAdOffer.On(this, card.btn, AdEvents.Cohort("guntrial"), () => TrialPaid(c));
+            if (card.btn2 is UiButton b2) b2.pays = true;
+            UiBind.Click(card.btn2, () => Trial(c));
+        }
         nowWantLevel = TrialGuns.WantLevel(gs.userData);
         SetUIState(ReturnAllChoose());
-        if (NoBtn != null)
-        {
-            NoBtn.SetActive(false);
-            ExtendFun.DelayDoSecond(this, 2f, () => { if (NoBtn != null && !closed) NoBtn.SetActive(true); });
-        }
+        UiKit.ShowLater(this, NoBtn);
         gs.CheckPoint(Cohort("guntrial_show"));
         gs.CheckPoint(Cohort("guntrialswitch_show"));
         var shownCards = allItem.Where(i => i != null && i.gameObject.activeSelf).ToList();
@@ -82,10 +114,8 @@ public class changeGunUI : Component
 
     public void SetItemState(chooseGunItem item, string gunID)
     {
-        item.btn?.onClick.RemoveAllListeners();
-        item.btn2?.onClick.RemoveAllListeners();
-        item.btn?.onClick.AddListener(() => Trial(gunID));
-        item.btn2?.onClick.AddListener(() => Trial(gunID));
+        // The card's buttons stay bound to its offer, which lends whatever gun the card shows when paid.
+        item.gunID = gunID;
         var gun = gs.gameConfig.allGunConfig.Get(gunID);
         if (gun == null) return;
         int grade = gs.CheckLevel(nowWantLevel, gun.levelLimit);
@@ -95,24 +125,22 @@ public class changeGunUI : Component
         if (item.ammoLab != null) item.ammoLab.text = ammo + "/" + ammo;
     }
 
-    private string pendingGun;
+    private RewardedAdOffer changeOffer;
 
-    /// <summary>A card's press: that gun lent for a rewarded ad.</summary>
-    public void Trial(string gunID)
+    /// <summary>A card's press: its gun lent for a rewarded ad.</summary>
+    public void Trial(chooseGunItem card)
     {
-        if (closed || string.IsNullOrEmpty(gunID)) return;
-        pendingGun = gunID;
-        BattleScreenAds.Offer(this, Cohort("guntrial_click"), Cohort("guntrial_success"), TrialPaid);
+        if (closed || card?.offer == null || string.IsNullOrEmpty(card.gunID)) return;
+        card.offer.Request();
     }
 
-    private void TrialPaid()
+    private void TrialPaid(chooseGunItem card)
     {
-        if (closed || pendingGun == null) return;
+        if (closed || string.IsNullOrEmpty(card?.gunID)) return;
         toast.Show(gs.gameManager?.UINode ?? transform.parent, gs.GetLangValue("toast3"));
-        gs.CheckPoint(Cohort("guntrial_complete"));
         UiSound.Play(gs.matter?.btn);
         var p = gs.gameManager?.player;
-        if (p != null) p.ChangeUsingGun(pendingGun, nowWantLevel);
+        if (p != null) p.ChangeUsingGun(card.gunID, nowWantLevel);
         Close();
     }
 
@@ -122,8 +150,7 @@ public class changeGunUI : Component
     public void ChangeSelect()
     {
         if (closed || rerolled) return;
-        UiSound.Play(gs.matter?.btn);
-        BattleScreenAds.Offer(this, Cohort("guntrialswitch_click"), Cohort("guntrialswitch_success"), ChangePaid);
+        changeOffer.Request();
     }
 
     private void ChangePaid()
@@ -131,7 +158,6 @@ public class changeGunUI : Component
         if (closed || rerolled) return;
         rerolled = true;
         toast.Show(gs.gameManager?.UINode ?? transform.parent, gs.GetLangValue("toast3"));
-        gs.CheckPoint(Cohort("guntrialswitch_complete"));
         if (changeBtn != null) changeBtn.gameObject.SetActive(false);
         var fresh = ReturnAllChoose();
         if (fresh.Count == 0) { Log.Warn("No further trial guns to show; the first set stays"); return; }
@@ -142,7 +168,6 @@ public class changeGunUI : Component
     public void CloseMe()
     {
         if (closed) return;
-        UiSound.Play(gs.matter?.btn);
         Close();
     }
 
@@ -151,9 +176,28 @@ public class changeGunUI : Component
         closed = true;
         var then = call;
         call = null;
-        Destroy(gameObject);
+        var screen = UiScreen.Of(this);
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
         then?.Invoke();
     }
 
     private static string Cohort(string what) => (gs.IsNewPlayer ? "ad_new_" : "ad_old_") + what;
+
+    /// <summary>The template: three gun cards, the re-roll by ad and the decline (its way-out, shown late).</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("changeGunUI", new Vector2(1040, 1420), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<changeGunUI>();
+        ui.allUI = panel;
+        UiKit.LabelKey(panel, "title", "gunTrial1", UiPalette.TitleFont, new Vector2(0, 600), new Vector2(960, 100), bold: true);
+        UiKit.LabelKey(panel, "subtitle", "gunTrial2", UiPalette.BodyFont, new Vector2(0, 510), new Vector2(960, 70)).color = UiPalette.TextMuted;
+        for (int i = 0; i < 3; i++) ui.allItem.Add(chooseGunItem.Build(panel, "gun" + i, new Vector2(-335 + 335 * i, 140)));
+        ui.changeBtn = UiKit.ButtonKey(panel, "changeBtn", "gunTrial4", new Vector2(0, -320), new Vector2(480, 120));
+        UiKit.Picture(ui.changeBtn.transform, "ad", "icon/ad", new Vector2(-195, 0), new Vector2(70, 70));
+        var no = UiKit.ButtonKey(panel, "NoBtn", "chooseDecline", new Vector2(0, -500), UiPalette.SmallButtonSize + new Vector2(60, 0), UiPalette.Grey);
+        ui.NoBtn = no.gameObject;
+        UiKit.WayOut(screen, no);
+        return root.gameObject;
+    }
 }

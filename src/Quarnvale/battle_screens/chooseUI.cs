@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -36,14 +37,18 @@ public class chooseUI : Component
 
     public bool Closed => closed;
 
+    private RewardedAdOffer changeOffer, extraOffer;
+
     public override void Awake()
     {
         UiSound.Play(gs.matter?.toastDefault);
         gs.teachNeedChooseUI = this;
-        if (allUI != null) UiKit.PopIn(allUI);
         if (CloseMeBtn != null) CloseMeBtn.SetActive(false);
         if (todayCanUse != null) todayCanUse.gameObject.SetActive(false);
-        UiBind.Click(changeBtn, ChangeSelect);
+        changeOffer = RewardedAdOffer.On(this, changeBtn,
+            new AdEvents(new CohortEvent("ad_new_talentswitch_click", "ad_oldtalentswitch_click"), "ad_talentswitch_success", "ad_talentswitch_complete"),
+            ChangePaid);
+        extraOffer = RewardedAdOffer.On(this, null, AdEvents.Cohort("extratalent"), ExtraPickPaid);
         UiBind.Click(CloseMeBtn, CloseMe);
     }
 
@@ -131,7 +136,6 @@ public class chooseUI : Component
     private void Pick(int at)
     {
         if (closed || at < 0 || at >= target.Count) return;
-        UiSound.Play(gs.matter?.btn);
         allItem[at].Unbind();
         var card = target[at];
         var u = gs.userData;
@@ -153,7 +157,7 @@ public class chooseUI : Component
                 return;
             }
             pendingExtra = at;
-            BattleScreenAds.Offer(this, Cohort("extratalent_click"), Cohort("extratalent_success"), ExtraPickPaid);
+            extraOffer.Request();
             return;
         }
         if (!gs.NeedTeach)
@@ -170,7 +174,6 @@ public class chooseUI : Component
     private void ExtraPickPaid()
     {
         if (closed || pendingExtra < 0) return;
-        gs.CheckPoint(Cohort("extratalent_complete"));
         if (!configIndex.Contains(pendingExtra)) configIndex.Add(pendingExtra);
         SetItemUIState();
         Apply(Picked());
@@ -183,7 +186,6 @@ public class chooseUI : Component
     public void CloseMe()
     {
         if (closed) return;
-        UiSound.Play(gs.matter?.btn);
         if (configIndex.Count == 1)
         {
             OpenUpgrade(target[configIndex[0]]);
@@ -197,15 +199,13 @@ public class chooseUI : Component
     public void ChangeSelect()
     {
         if (closed || index <= 0) return;
-        BattleScreenAds.Offer(this, gs.IsNewPlayer ? "ad_new_talentswitch_click" : "ad_oldtalentswitch_click",
-            "ad_talentswitch_success", ChangePaid);
+        changeOffer.Request();
     }
 
     private void ChangePaid()
     {
         if (closed || index <= 0 || configIndex.Count > 0) return;
         toast.Show(gs.gameManager?.UINode ?? transform.parent, gs.GetLangValue("toast3"));
-        gs.CheckPoint("ad_talentswitch_complete");
         index -= 1;
         ShowIndex();
         SetUIState(needSPlus ? ReturnAllChooseSPlus() : ReturnAllChoosePlus());
@@ -231,7 +231,7 @@ public class chooseUI : Component
         var parent = gs.gameManager?.UINode ?? transform.parent;
         var go = !string.IsNullOrEmpty(doubleTakeUI) && Templates.IsRegistered(doubleTakeUI) ? Templates.Spawn(doubleTakeUI, parent) : null;
         var offer = go?.GetComponent<doubleChooseUI>();
-        Destroy(gameObject);
+        CloseScreen();
         if (offer == null)
         {
             Log.Warn($"Upgrade offer '{doubleTakeUI}' is missing; the taken card is applied as it is");
@@ -248,9 +248,39 @@ public class chooseUI : Component
         closed = true;
         var then = call;
         call = null;
-        Destroy(gameObject);
+        CloseScreen();
         then?.Invoke();
     }
 
+    private void CloseScreen()
+    {
+        var screen = UiScreen.Of(this);
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
+    }
+
     private static string Cohort(string what) => (gs.IsNewPlayer ? "ad_new_" : "ad_old_") + what;
+
+    /// <summary>The template: title, three cards with their take buttons, the re-roll group and the close button.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("chooseUI", new Vector2(1040, 1480), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<chooseUI>();
+        ui.allUI = panel;
+        string T(string key) => gs.GetLangValue(key) ?? "";
+        ui.title = UiKit.Label(panel, "title", T("chooseOne1"), UiPalette.TitleFont, new Vector2(0, 640), new Vector2(960, 100), bold: true);
+        for (int i = 0; i < 3; i++)
+            ui.allItem.Add(chooseUIItem.Build(panel, "card" + i, new Vector2(-335 + 335 * i, 250), withTake: true));
+        ui.todayCanUse = UiKit.Label(panel, "todayCanUse", "", UiPalette.BodyFont, new Vector2(0, -200), new Vector2(960, 70));
+        ui.todayCanUse.color = UiPalette.Accent;
+        var change = UiKit.Node(panel, "changeNode", new Vector2(0, -360), new Vector2(520, 130));
+        ui.changeNode = change.gameObject;
+        ui.changeBtn = UiKit.Button(change, "changeBtn", T("chooseOne7"), Vector2.Zero, new Vector2(480, 120));
+        ui.tips = UiKit.Caption(ui.changeBtn);
+        UiKit.Picture(ui.changeBtn.transform, "ad", "icon/ad", new Vector2(-190, 0), new Vector2(70, 70));
+        var close = UiKit.ButtonKey(panel, "CloseMeBtn", "chooseClose", new Vector2(0, -560), UiPalette.ButtonSize, UiPalette.Grey);
+        ui.CloseMeBtn = close.gameObject;
+        UiKit.WayOut(screen, close);
+        return root.gameObject;
+    }
 }

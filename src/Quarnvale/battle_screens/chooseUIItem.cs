@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -84,5 +85,45 @@ public class chooseUIItem : Component
         }
         if (first < 0) return desc;
         return desc.Substring(0, first) + "<color=#00FF00>" + desc.Substring(first, last - first + 1) + "</color>" + desc.Substring(last + 1);
+    }
+
+    /// <summary>Size of a card view in canvas units (the take button below it included).</summary>
+    public static readonly Vector2 CardSize = new(300, 480);
+    public static readonly Vector2 TakeSize = new(290, 96);
+
+    /// <summary>
+    /// A card view: the whole card is its <see cref="touch"/> button; <paramref name="withTake"/> adds the take
+    /// button under it, with the ad mark and the picked mark of the choice screen.
+    /// </summary>
+    public static chooseUIItem Build(Transform parent, string name, Vector2 pos, bool withTake)
+    {
+        var root = UiKit.Node(parent, name, pos, CardSize);
+        var item = root.gameObject.AddComponent<chooseUIItem>();
+        var hit = root.gameObject.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0);
+        hit.raycastTarget = true;
+        var touch = root.gameObject.AddComponent<UiButton>();
+        item.touch = touch;
+        item.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        item.back = UiKit.Picture(root, "back", "card/back0", Vector2.Zero, CardSize);
+        item.head = UiKit.Picture(root, "head", "card/power", new Vector2(0, 110), new Vector2(170, 170));
+        item.nameLab = UiKit.Label(root, "nameLab", "", UiPalette.SmallFont, new Vector2(0, -15), new Vector2(280, 56), bold: true);
+        item.descLab = UiKit.Label(root, "descLab", "", UiPalette.TinyFont, new Vector2(0, -105), new Vector2(270, 110));
+        item.bottom = UiKit.Picture(root, "bottom", "card/down0", new Vector2(0, -205), new Vector2(300, 44));
+        var ad = UiKit.Picture(root, "ADIcon", "icon/ad", new Vector2(110, 200), new Vector2(64, 64));
+        ad.gameObject.SetActive(false);
+        item.ADIcon = ad.gameObject;
+        var taked = UiKit.Node(root, "Taked", Vector2.Zero, CardSize);
+        UiKit.Box(taked, "shade", UiPalette.PanelSprite, new Color(0, 0, 0, 0.35f), Vector2.Zero, CardSize);
+        UiKit.Label(taked, "mark", "✓", 150, new Vector2(0, 60), new Vector2(200, 180), bold: true).color = UiPalette.Green;
+        taked.gameObject.SetActive(false);
+        item.Taked = taked.gameObject;
+        if (withTake)
+        {
+            // Its caption changes with the screen's state, so it is set from code, not by a fixed key.
+            item.takeBtn = UiKit.Button(root, "takeBtn", GameSet.instance.GetLangValue("chooseTake") ?? "", new Vector2(0, -CardSize.Y / 2 - 20 - TakeSize.Y / 2), TakeSize, fontSize: UiPalette.SmallFont);
+            item.takeLab = UiKit.Caption(item.takeBtn);
+        }
+        return item;
     }
 }

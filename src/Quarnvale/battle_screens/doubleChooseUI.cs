@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -32,7 +33,6 @@ public class doubleChooseUI : Component
     public override void Awake()
     {
         UiSound.Play(gs.matter?.toastDefault);
-        if (allUI != null) UiKit.PopIn(allUI);
     }
 
     public void SetUIState(ChooseConfig data, Action call)
@@ -58,30 +58,21 @@ public class doubleChooseUI : Component
         if (item != null) item.gameObject.SetActive(next != null);
         if (doubleTakeBtn != null) doubleTakeBtn.gameObject.SetActive(next != null);
         takeBtn?.onClick.AddListener(Keep);
-        doubleTakeBtn?.onClick.AddListener(Upgrade);
+        RewardedAdOffer.On(this, doubleTakeBtn,
+            new AdEvents(new CohortEvent("ad_new_talentdouble_click", "ad_old_talentdouble_click"), "ad_talentdouble_success", "ad_talentdouble_complete"),
+            UpgradePaid);
     }
 
     /// <summary>Keeps the taken card.</summary>
     public void Keep()
     {
         if (closed) return;
-        UiSound.Play(gs.matter?.btn);
         Close(data);
-    }
-
-    /// <summary>The next-level card for a rewarded ad.</summary>
-    public void Upgrade()
-    {
-        if (closed || next == null) return;
-        UiSound.Play(gs.matter?.btn);
-        BattleScreenAds.Offer(this, gs.IsNewPlayer ? "ad_new_talentdouble_click" : "ad_old_talentdouble_click",
-            "ad_talentdouble_success", UpgradePaid);
     }
 
     private void UpgradePaid()
     {
-        if (closed) return;
-        gs.CheckPoint("ad_talentdouble_complete");
+        if (closed || next == null) return;
         Close(next);
     }
 
@@ -91,7 +82,31 @@ public class doubleChooseUI : Component
         var then = call;
         call = null;
         if (card != null) gs.ToDoChooseConfig(new List<ChooseConfig> { card }, 1);
-        Destroy(gameObject);
+        var screen = UiScreen.Of(this);
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
         then?.Invoke();
+    }
+
+    /// <summary>The template: the taken card beside its next level, keep (the way-out) and upgrade by ad.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("doubleChooseUI", new Vector2(1000, 1240), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<doubleChooseUI>();
+        ui.allUI = panel;
+        for (int k = 0; k < BuffCardSprites.GradeColors.Length; k++) ui.allLevelBG.Add(BuffCardSprites.Glow(k));
+        UiKit.LabelKey(panel, "title", "chooseOne2", UiPalette.TitleFont, new Vector2(0, 530), new Vector2(920, 100), bold: true);
+        var glow = chooseUIItem.CardSize + new Vector2(60, 60);
+        ui.bgOld = UiKit.Picture(panel, "bgOld", BuffCardSprites.Glow(0), new Vector2(-240, 80), glow);
+        ui.bg = UiKit.Picture(panel, "bg", BuffCardSprites.Glow(1), new Vector2(240, 80), glow);
+        UiKit.LabelKey(panel, "oldLab", "chooseYours", UiPalette.BodyFont, new Vector2(-240, 400), new Vector2(400, 70));
+        UiKit.LabelKey(panel, "nextLab", "chooseNext", UiPalette.BodyFont, new Vector2(240, 400), new Vector2(400, 70));
+        UiKit.Label(panel, "arrow", "→", 90, new Vector2(0, 80), new Vector2(80, 100), bold: true).color = UiPalette.Accent;
+        ui.itemold = chooseUIItem.Build(panel, "itemold", new Vector2(-240, 80), withTake: false);
+        ui.item = chooseUIItem.Build(panel, "item", new Vector2(240, 80), withTake: false);
+        ui.takeBtn = UiKit.ButtonKey(panel, "takeBtn", "chooseOne3", new Vector2(-240, -450), new Vector2(400, 120), UiPalette.Grey);
+        ui.doubleTakeBtn = UiKit.ButtonKey(panel, "doubleTakeBtn", "chooseOne4", new Vector2(240, -450), new Vector2(400, 120));
+        UiKit.WayOut(screen, ui.takeBtn);
+        return root.gameObject;
     }
 }

@@ -172,8 +172,10 @@ public class ManagerRuleTests
         using var w = new BattleWorld();
         w.gs.userData.checkLevelDatas[1].loseIndex = 2;
         var gm = w.Start(1);
-        // The rescue stand-in is refused at once: the battle then starts without the card.
-        Assert.NotNull(gm.player);
+        // The offer holds the start until the finger declines it (2 s later): the battle then starts without the card.
+        Assert.True(w.Host.RunUntil(() => gm.player != null, 10f));
+        Assert.Empty(gm.UINode.GetComponentsInChildren<ChooseOne>());
+        Assert.Empty(gm.userChooseConfigs);
         Assert.Equal(1, w.gs.GameState);
         Assert.True(gm.allUI.gameObject.activeSelf);
     }

@@ -65,6 +65,17 @@ public partial class GameManager
         MakeScreen<gameStopUI>(gamePause);
     }
 
+    /// <summary>
+    /// The battle's back-key rule with no screen open: Esc pauses while the battle runs and the pause button
+    /// is shown (the pause screen's resume is its way-out).
+    /// </summary>
+    public void PauseByKey()
+    {
+        if (player == null || BattleEnded || gs.GameState != 1) return;
+        if (SetBtn != null && !SetBtn.gameObject.activeInHierarchy) return;
+        StopGame();
+    }
+
     /// <summary>A pause screen is open.</summary>
     public bool PauseOpen => UINode != null && UINode.GetComponentsInChildren<gameStopUI>().Any(p => p != null && !p.Closed);
 

@@ -23,6 +23,7 @@ public static class BattleScene
         if (string.IsNullOrEmpty(gs.nowMapConfig?.mapURL) && gs.matter != null && gs.matter.mapConfigs.Count > 0)
             gs.nowMapConfig = gs.matter.mapConfigs[Math.Clamp(gs.mapIndex, 0, gs.matter.mapConfigs.Count - 1)];
         BattleTemplates.RegisterAll();
+        BattleScreens.RegisterAll();
         RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.eulerAngles = new Vector3(50, -35, 0);
@@ -40,7 +41,7 @@ public static class BattleScene
         gm.playerNode = BattleTemplates.PlayerRig;
         gm.bloodUI = BattleTemplates.DamageNumber;
         gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
-        managerGo.AddComponent<BattleKeys>();
+        managerGo.AddComponent<BackKey>().whenNothingOpen = gm.PauseByKey;
         new GameObject("audioManager").AddComponent<audioManager>();
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
@@ -151,23 +152,5 @@ public static class BattleScene
     {
         c.gameObject.SetActive(false);
         return c;
-    }
-}
-
-/// <summary>Esc is the pause button while the battle runs, and resumes from the pause screen.</summary>
-public class BattleKeys : Component
-{
-    public override void Update()
-    {
-        var gm = GetComponent<GameManager>();
-        if (gm == null || gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (GameSet.instance.GameState != 1)
-        {
-            var pause = gm.UINode != null ? gm.UINode.GetComponentInChildren<gameStopUI>() : null;
-            if (pause != null) pause.PlayGame();
-            return;
-        }
-        if (gm.SetBtn != null && !gm.SetBtn.gameObject.activeInHierarchy) return;
-        gm.StopGame();
     }
 }
