@@ -8,6 +8,14 @@ namespace Quarnvale;
 /// <summary>Stand-in victory screen: records the win and goes back to the menu.</summary>
 public class gameOverWin : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverWin");
+        root.gameObject.AddComponent<gameOverWin>();
+        return root.gameObject;
+    }
+
     /// <summary>What the battle reported (read by tests).</summary>
     public int BigLevelIndex, SmallLevelIndex;
 
@@ -31,6 +39,14 @@ public class gameOverWin : Component
 /// <summary>Stand-in defeat screen: records the loss and goes back to the menu.</summary>
 public class gameOverLoss : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverLoss");
+        root.gameObject.AddComponent<gameOverLoss>();
+        return root.gameObject;
+    }
+
     /// <summary>What the battle reported (read by tests).</summary>
     public int BigLevelIndex, SmallLevelIndex, levelMax;
 
@@ -50,6 +66,14 @@ public class gameOverLoss : Component
 /// <summary>Stand-in revive offer: declines at once, which ends the battle as a defeat.</summary>
 public class gameOverRelife : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverRelife");
+        root.gameObject.AddComponent<gameOverRelife>();
+        return root.gameObject;
+    }
+
     public override void Start()
     {
         Destroy(gameObject);

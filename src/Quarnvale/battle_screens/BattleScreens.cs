@@ -20,10 +20,11 @@ public static class BattleScreens
         Templates.Register(DoubleChoose, doubleChooseUI.Build);
         Templates.Register("ChooseOne", ChooseOne.Build);
         Templates.Register("changeGunUI", changeGunUI.Build);
+        Templates.Register("gameOverWin", gameOverWin.Build);
+        Templates.Register("gameOverLoss", gameOverLoss.Build);
+        Templates.Register("gameOverRelife", gameOverRelife.Build);
         Templates.Register("gameStopUI", gameStopUI.Build);
         Templates.Register(PauseRow, checkChooseItem.Build);
         Templates.Register(DetailPopup, chooseDescUI.Build);
-        var configured = GameSet.instance.matter?.chooseDesc;
-        if (!string.IsNullOrEmpty(configured) && configured != DetailPopup) Templates.Register(configured, chooseDescUI.Build);
     }
 }

@@ -62,7 +62,8 @@ public partial class GameManager
     {
         if (gs.GameState != 1 || battleEnded || PauseOpen) return;
         gs.GameState = 0;
-        MakeScreen<gameStopUI>(gamePause);
+        // Without the pause screen nothing could resume the battle: it is not stopped then.
+        if (MakeScreen<gameStopUI>(gamePause) == null) gs.GameState = 1;
     }
 
     /// <summary>
@@ -81,9 +82,7 @@ public partial class GameManager
 
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
-        var go = Registered(gs.matter?.offTimeUI) ? Templates.Spawn(gs.matter.offTimeUI, UINode) : new GameObject("offTimeUI", typeof(RectTransform));
-        if (go.transform.parent == null && UINode != null) go.transform.SetParent(UINode, false);
-        (go.GetComponent<offTimeUI>() ?? go.AddComponent<offTimeUI>()).SetUIState(allSeconds, alPrice);
+        MakeScreen<offTimeUI>(gs.matter?.offTimeUI)?.SetUIState(allSeconds, alPrice);
     }
 
     /// <summary>A damage number over a hit, in screen space.</summary>
