@@ -70,6 +70,12 @@ public sealed class ScreenTapper
         if (!Enabled) return false;
         var tap = ScreenWayOn.NextTap(GameSet.instance.gameManager?.UINode);
         if (tap == null) return false;
+        if (Input.GetMouseButton(0))
+        {
+            // A finger still down from the battle: lift it first, so the tap is a fresh press.
+            Input.SetPointer(Input.pointerPosition, false);
+            return true;
+        }
         at = ScreenWayOn.Centre(tap);
         Input.SetPointer(at, true);
         holding = true;
