@@ -29,10 +29,10 @@ TEXTS = {
     "offTime1": "Welcome back", "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
 
     # Buff cards between points.
-    "chooseOne1": "Choose a card", "chooseOne2": "Upgrade all cards", "chooseOne3": "Free pick",
-    "chooseOne4": "Pick one more", "chooseOne5": "Rescue", "chooseOne6": "Revive with full life",
-    "chooseOne7": "Watch an ad to redraw the cards", "chooseOne8": "Take one more card",
-    "chooseOne9": "Extra picks left today: *", "chooseOne10": "Take",
+    "chooseOne1": "Choose a buff", "chooseOne2": "Upgrade your buff?", "chooseOne3": "Keep",
+    "chooseOne4": "AD: Upgrade", "chooseOne5": "Emergency aid", "chooseOne6": "AD: Take it",
+    "chooseOne7": "New cards", "chooseOne8": "Take one more?",
+    "chooseOne9": "Extra picks left today: *", "chooseOne10": "AD: Take",
 
     # Bag.
     "bag1": "Guns", "bag2": "Helmets", "bag3": "Armour", "bag4": "Gloves", "bag5": "Knee pads", "bag6": "Special",
@@ -51,11 +51,11 @@ TEXTS = {
 
     # Reward names, time words, invites and other shared captions.
     "matter1": " h ", "matter2": " min",
-    "matter3": "Coins", "matter4": "Gun chips", "matter5": "Gun elite chips", "matter6": "Helmet chips",
-    "matter7": "Helmet elite chips", "matter8": "Armour chips", "matter9": "Armour elite chips",
-    "matter10": "Glove chips", "matter11": "Glove elite chips", "matter12": "Knee pad chips",
-    "matter13": "Knee pad elite chips", "matter14": "Rock", "matter15": "Experience", "matter16": "Tickets",
-    "matter17": "Upgrade cores", "matter18": "Gun", "matter19": "Helmet", "matter20": "Armour", "matter21": "Gloves",
+    "matter3": "Coins", "matter4": "Gun chips", "matter5": "Gun chips+", "matter6": "Helmet chips",
+    "matter7": "Helmet chips+", "matter8": "Armour chips", "matter9": "Armour chips+",
+    "matter10": "Glove chips", "matter11": "Glove chips+", "matter12": "Knee chips",
+    "matter13": "Knee chips+", "matter14": "Rock", "matter15": "Experience", "matter16": "Tickets",
+    "matter17": "Upgrade chips", "matter18": "Gun", "matter19": "Helmet", "matter20": "Armour", "matter21": "Gloves",
     "matter22": "Knee pads", "matter23": " chips", "matter24": "Random reward",
     "matter25": "Next reward in *", "matter26": "Play *", "matter27": "Play-time rewards", "matter28": "Claim all",
     "matter29": "Take", "matter30": "New gun unlocked!", "matter31": "Gun chips", "matter32": "Free",
@@ -141,4 +141,12 @@ TEXTS = {
     "everyDay1": "Daily gun boxes", "everyDay2": "Free", "everyDay3": "Watch",
     "everyDay4": "Ends in *", "wheel1": "Lucky wheel", "wheel2": "Spin",
     "wheel3": "+3 spins", "wheel4": "Spins: *",
+
+    # Battle screens: buff choice, pause, victory and defeat.
+    "chooseClose": "Done", "chooseTake": "Take", "chooseDecline": "No thanks",
+    "chooseNext": "Next level", "chooseYours": "Your card", "gunTrial1": "Try a stronger gun",
+    "gunTrial2": "For the next 3 points", "gunTrial3": "AD: Try", "gunTrial4": "New guns",
+    "pause1": "Paused", "pause2": "Buffs taken", "pause3": "Resume",
+    "pause4": "Leave", "pause5": "No buffs yet", "pause6": "Info",
+    "pause7": "Close", "btnClose": "Close",
 }
