@@ -6,6 +6,7 @@ The JSON it writes is committed and is what the game loads; edit the numbers her
 import json, os, sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import economy
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 if "--out" in sys.argv:  # write the assets under another folder (the tests compare it with the committed ones)
@@ -97,9 +98,7 @@ def gun_rows(model, finish):
             "headShootAddPower": r2(0.5 + 0.01 * lv),
             "HPowerPr": r2(0.05 + 0.002 * lv),
             "HPowerAdd": r2(0.5 + 0.01 * lv),
-            "upPay": money() if lv == 0 else money(coin=int(200 * mul * lv * (1 + lv / 20)),
-                                                    chip=2 + lv // 2,
-                                                    chipPlus=0 if lv < 20 else 1 + (lv - 20) // 8),
+            "upPay": money() if lv == 0 else money(**economy.gun_cost(lv, mul)),
         })
     return rows
 
@@ -154,8 +153,7 @@ def armour():
                 row = {f: 0.0 for f in ARMOUR_FIELDS}
                 for f in grow:
                     row[f] = r2(ARMOUR_STEP[f] * (lv + 1) * (1 + 0.25 * (n - 1)))
-                chip_kw = {"chip": 2 + lv // 2, "chipPlus": 0 if lv < 15 else 1 + (lv - 15) // 6}
-                row["upPay"] = money() if lv == 0 else money(coin=int(150 * n * lv * (1 + lv / 20)), **chip_kw)
+                row["upPay"] = money() if lv == 0 else money(**economy.armour_cost(lv, n))
                 rows.append(row)
             item = {"head": [f"{kind.lower()}/{gid}/{g}" for g in range(5)],
                     "levelLimit": {"Q1Up": 4, "Q2Up": 10, "Q3Up": 18, "Q4Up": 30},
@@ -183,14 +181,14 @@ def exp_table():
     for lv in range(100):  # far above any level a player can reach
         total += 100 + 60 * lv
         rows.append({"targetExp": total,
-                     "allPrice": [price("Coin", 500 + 100 * lv), price("Rock", 10 + lv // 5)]})
+                     "allPrice": [price("Coin", 3000 + 600 * lv), price("Rock", 10 + lv // 5)]})
     write("gameConfig/AllExpConfigData.json", {"expConfig": {"expDatas": rows}})
 
 
 def level_prices():
     def level(i, mul, gear_every):
-        ps = [price("Coin", int((300 + 60 * i) * mul)), price("Exp", int((40 + 10 * i) * mul)),
-              price("GunChip", 3 + i // 4)]
+        ps = [price("Coin", int((2400 + 480 * i) * mul)), price("Exp", int((40 + 10 * i) * mul)),
+              price("GunChip", 6 + i // 3)]
         if i % gear_every == gear_every - 1:
             ps.append(price("ChipByGun", 8, GUNS[(i * 7) % len(GUNS)], 3))
         return {"allPrice": ps}
@@ -281,7 +279,9 @@ def sigin():
     def week(w):
         days = []
         for d in range(7):
-            p = price("Rock", 20 + 10 * w) if d == 6 else (price("GunChip", 5 + 2 * w) if d % 2 else price("Coin", (d + 1) * 500 * (w + 1)))
+            si = economy.SIGN_IN
+            p = price("Rock", si["rock"] + si["rock_week"] * w) if d == 6 else (
+                price("GunChip", si["chips"] + si["chips_week"] * w) if d % 2 else price("Coin", (d + 1) * si["coin_day"] * (w + 1)))
             days.append({"price": p, "desc": f"week {w + 1} day {d + 1}"})
         return days
     write("gameConfig/AllSiginPriceConfigData.json", {"week1Price": week(0), "week2Price": week(1), "week3Price": week(2)})
@@ -329,7 +329,7 @@ def matter():
                      "easyData": {"lifeNum": r2(100 * (1 + 0.12 * i)), "powerNum": r2(8 * (1 + 0.08 * i))},
                      "hardData": {"lifeNum": r2(170 * (1 + 0.12 * i)), "powerNum": r2(13 * (1 + 0.08 * i))},
                      "weather": [0, 1, 2, 3][i % 4],
-                     "prices": [{"num": 50 + 10 * i, "pr": 6}, {"num": 80 + 15 * i, "pr": 3}, {"num": 150 + 25 * i, "pr": 1}],
+                     "prices": economy.map_prices(i),
                      "unLockHard": i + 1, "haveBoss": i % 6 == 5})
     m["mapConfigs"] = maps
     m["mapConfigsZombie"] = [{"name": key(f"zombieMap{i + 1}", STAND_NAMES[i % 3][i // 3]), "index": i,
@@ -337,7 +337,7 @@ def matter():
                               "easyData": {"lifeNum": r2(120 * (1 + 0.15 * i)), "powerNum": r2(9 * (1 + 0.1 * i))},
                               "hardData": {"lifeNum": r2(120 * (1 + 0.15 * i)), "powerNum": r2(9 * (1 + 0.1 * i))},
                               "weather": 2 if i % 3 == 2 else 0,
-                              "prices": [{"num": 60 + 12 * i, "pr": 5}, {"num": 120 + 20 * i, "pr": 2}],
+                              "prices": economy.zombie_prices(i),
                               "unLockHard": 0, "haveBoss": i % 5 == 4} for i in range(ZOMBIE_MAPS)]
     m["allBullet"] = ["battle/bullet", "battle/bulletPellet", "battle/rocket", "battle/grenadeShell", "battle/enemyBullet"]
     m["allBulletEff"] = ["battle/hitConcrete", "battle/hitBlood", "battle/hitGlass", "battle/hitWall", "battle/explosion"]
@@ -346,12 +346,9 @@ def matter():
     m["addBlood"] = ["battle/lifePopup", "battle/lifePopupHurt", "battle/lifePopupHurtStand"]
     m["lossFightIndex"] = [1.0, 0.95, 0.9, 0.85, 0.8]
     m["allHardData"] = HARD_AND_CHOOSE
-    m["freeBox"] = {"coinMul": 300, "rockMax": 30, "rockMin": 10, "ticketMax": 2, "ticketMin": 0, "chipMul": 5,
-                    "SpecialPricePr": 0.1, "allPrice": [price("Gun", 1, "Gun_UZI", 0), price("Head", 1, "Head_1", 0)]}
-    m["missionBox"] = {"coinMul": 500, "rockMax": 50, "rockMin": 20, "ticketMax": 3, "ticketMin": 1, "chipMul": 8,
-                       "SpecialPricePr": 0.2, "allPrice": [price("Body", 1, "Body_1", 0), price("Hand", 1, "Hand_1", 0)]}
-    m["rockBox"] = {"coinMul": 1000, "rockMax": 80, "rockMin": 30, "ticketMax": 4, "ticketMin": 1, "chipMul": 15,
-                    "SpecialPricePr": 1, "allPrice": [price("Gun", 1, g, 0) for g in ("Gun_SCARGold", "Gun_AK47Gold", "Gun_M4A1Gold", "Gun_Barrett")]}
+    m["freeBox"] = {**economy.FREE_BOX, "SpecialPricePr": 0.1, "allPrice": [price("Gun", 1, "Gun_UZI", 0), price("Head", 1, "Head_1", 0)]}
+    m["missionBox"] = {**economy.MISSION_BOX, "SpecialPricePr": 0.2, "allPrice": [price("Body", 1, "Body_1", 0), price("Hand", 1, "Hand_1", 0)]}
+    m["rockBox"] = {**economy.ROCK_BOX, "SpecialPricePr": 1, "allPrice": [price("Gun", 1, g, 0) for g in ("Gun_SCARGold", "Gun_AK47Gold", "Gun_M4A1Gold", "Gun_Barrett")]}
     for n in ("tipUI toastUI takeNBPriceUI takePriceItemUI takePriceUpUI descUI enemyDescUI chooseItemAni chooseItem chooseDesc "
               "offTimeUI addPowerUI openBox gameAni teachUI Loading GameDone rockFly moneyFly freePrice startAddPower takeCard "
               "isPowerful bossBox StoreUI").split():
@@ -387,10 +384,10 @@ def matter():
                "addPowerTalent": (15, 0.05), "missTalent": (10, 0.01), "killAddBloodTalent": (10, 0.005)}
     m["talentConfig"] = {k: {"configs": [r2(step * (lv + 1)) for lv in range(TALENT_LEVELS)], "Pr": pr}
                          for k, (pr, step) in talents.items()}
-    m["talentPay"] = [money(coin=1000 + 500 * n) for n in range(6 * TALENT_LEVELS + 1)]
-    m["freeBoxPrice"] = [nine(30, "Coin", 500), nine(20, "GunChip", 10), nine(15, "Exp", 100), nine(10, "Rock", 10),
-                         nine(10, "HeadChip", 5), nine(8, "BodyChip", 5), nine(4, "upChip", 2), nine(3, "Ticket", 1)]
-    m["plusBoxPrice"] = [nine(25, "Coin", 1500), nine(20, "GunChip", 25), nine(15, "Rock", 30), nine(10, "GunChipPlus", 3),
+    m["talentPay"] = [money(coin=economy.talent_cost(n)) for n in range(6 * TALENT_LEVELS + 1)]
+    m["freeBoxPrice"] = [nine(30, "Coin", 4000), nine(20, "GunChip", 12), nine(15, "Exp", 100), nine(10, "Rock", 10),
+                         nine(10, "HeadChip", 8), nine(8, "BodyChip", 8), nine(4, "upChip", 2), nine(3, "Ticket", 1)]
+    m["plusBoxPrice"] = [nine(25, "Coin", 12000), nine(20, "GunChip", 30), nine(15, "Rock", 30), nine(10, "GunChipPlus", 5),
                          nine(10, "upChip", 5), nine(5, "ChipByGun", 10, "Gun_SCARGold", 5), nine(5, "Ticket", 2)]
     m["minChangeGun"] = 3
     m["maxChangeGun"] = 6
@@ -407,14 +404,14 @@ def matter():
     m["onLineTimeConfigs"] = [{"config": [
         {"time": t, "timeTips": key(f"onLine{t}", f"{int(t // 60)} min"),
          "price": price(*p)} for t, p in zip([60, 300, 600, 1200, 1800, 3600],
-                                             [("Coin", 300 * (d + 1)), ("GunChip", 5 + d), ("Coin", 800 * (d + 1)),
-                                              ("ChipByGun", 6, None, 2), ("Rock", 10 + 5 * d), ("Rock", 30 + 5 * d)])]}
+                                             [("Coin", 1200 * (d + 1)), ("GunChip", 10 + 2 * d), ("Coin", 3000 * (d + 1)),
+                                              ("ChipByGun", 10, None, 2), ("Rock", 10 + 5 * d), ("Rock", 30 + 5 * d)])]}
         for d in range(7)]
     m["onLineGunChipPool"] = ["Gun_M4A1", "Gun_AK47", "Gun_SCAR", "Gun_P90", "Gun_M249", "Gun_Sniper"]
-    m["chooseCardPoolPlus"] = [nine(10, "Rock", 50), nine(10, "GunChipPlus", 5), nine(5, "ChipByGun", 15, "Gun_AK47Gold", 8),
+    m["chooseCardPoolPlus"] = [nine(10, "Rock", 30), nine(10, "GunChipPlus", 8), nine(5, "ChipByGun", 15, "Gun_AK47Gold", 8),
                                nine(5, "Gun", 1, "Gun_SCARGold", 0)]
-    m["chooseCardPool"] = [nine(30, "Coin", 600), nine(25, "GunChip", 12), nine(20, "Exp", 150), nine(10, "Rock", 15),
-                           nine(10, "BodyChip", 6), nine(5, "upChip", 2)]
+    m["chooseCardPool"] = [nine(30, "Coin", 5000), nine(25, "GunChip", 12), nine(20, "Exp", 150), nine(10, "Rock", 10),
+                           nine(10, "BodyChip", 8), nine(5, "upChip", 2)]
     m["gunPool"] = [{"pr": pr, "id": g} for pr, g in [(20, "Gun_M4A1Gold"), (20, "Gun_AK47Gold"), (15, "Gun_SCARGold"),
                                                       (15, "Gun_M249"), (10, "Gun_Barrett"), (10, "Gun_RPG"),
                                                       (5, "Gun_SniperColor"), (5, "Gun_M4A1Color")]]
@@ -426,17 +423,17 @@ def matter():
     m["doubleChoosePr"] = 65
     m["everyDayPriceGunPool"] = [{"id": g} for g in ["Gun_SCARGold", "Gun_AK47Gold", "Gun_M4A1Gold", "Gun_M249Gold",
                                                      "Gun_BarrettGold", "Gun_UZIGold"]]
-    for i, (chips, rock, coin, ads) in enumerate([(5, 0, 1000, 0), (10, 10, 0, 1), (15, 20, 2000, 2), (30, 50, 5000, 3)], 1):
+    for i, (chips, rock, coin, ads) in enumerate([(10, 0, 4000, 0), (20, 10, 0, 1), (30, 20, 8000, 2), (50, 50, 15000, 3)], 1):
         m[f"everyDayBox{i}"] = {"GunChipNum": chips, "RockNum": rock, "CoinNum": coin, "ADNum": ads}
     m["BOSSLevelConfig"] = [{"levelNum": i, "lifeMul": r2(2 + 0.1 * i), "powerMul": r2(1.5 + 0.05 * i)}
                             for i in range(48) if i % 6 == 5]
     m["powerMulConfig"] = [{"pr": 60, "minMul": 0.9, "maxMul": 1.1}, {"pr": 30, "minMul": 1.1, "maxMul": 1.3},
                            {"pr": 10, "minMul": 1.3, "maxMul": 1.6}]
-    m["allRotatePrice"] = [nine(30, "Coin", 1000), nine(20, "GunChip", 15), nine(15, "Rock", 20), nine(10, "Exp", 200),
+    m["allRotatePrice"] = [nine(30, "Coin", 5000), nine(20, "GunChip", 15), nine(15, "Rock", 20), nine(10, "Exp", 200),
                            nine(10, "upChip", 3), nine(8, "Ticket", 1), nine(5, "GunChipPlus", 2), nine(2, "Rock", 100)]
     m["allRotateGunPrice"] = ["Gun_P90Zebra", "Gun_M249Cam", "Gun_SCARZebra", "Gun_M4A1Cam", "Gun_UZI"]
-    m["bossBoxPrice"] = [nine(40, "Coin", 2000), nine(30, "GunChip", 30), nine(20, "Rock", 30), nine(10, "GunChipPlus", 5)]
-    m["bossBoxPricePlus"] = [nine(30, "Rock", 80), nine(30, "GunChipPlus", 10), nine(20, "ChipByGun", 20, "Gun_BarrettGold", 10),
+    m["bossBoxPrice"] = [nine(40, "Coin", 15000), nine(30, "GunChip", 40), nine(20, "Rock", 20), nine(10, "GunChipPlus", 8)]
+    m["bossBoxPricePlus"] = [nine(30, "Rock", 50), nine(30, "GunChipPlus", 15), nine(20, "ChipByGun", 20, "Gun_BarrettGold", 10),
                              nine(20, "Gun", 1, "Gun_BarrettGold", 0)]
     write("gameConfig/matter.json", m)
     return m
@@ -502,3 +499,8 @@ if __name__ == "__main__":
     local_config(matter())
     language()
     print(f"wrote assets under {os.path.normpath(ROOT)} ({len(LANG)} language keys)")
+    rows, level, battles = economy.pace_rows()
+    print(f"economy pace (battles per main-gun upgrade, {economy.PLAYS_PER_MAP} plays a map): map, intended, expected")
+    for m, want, got in rows:
+        print(f"  {m:2d}  {want}  {got:.1f}")
+    print(f"  after {battles} battles the main gun is at level {level} of {GUN_LEVELS - 1}")
