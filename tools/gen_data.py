@@ -451,8 +451,12 @@ MENU_TEXTS = {
     "menu_easy": "NORMAL", "menu_hard": "HARD", "menu_boss": "BOSS", "menu_rewards": "Rewards",
     "menu_mission": "Missions", "menu_sigin": "Sign in", "menu_everyDay": "Daily", "menu_invite": "Invite",
     "menu_luck": "Wheel", "menu_store": "Shop", "menu_zombieTitle": "ZOMBIE MODE", "menu_settings": "SETTINGS",
-    "menu_close": "CLOSE", "menu_sigin4": "Day 4: gun", "menu_siginDay": "Free daily",
+    "menu_close": "CLOSE", "menu_new": "NEW", "menu_sound": "Sound", "menu_music": "Music", "menu_shake": "Vibration", "menu_sigin4": "Day 4: gun", "menu_siginDay": "Free daily",
     "popup_levelUp": "LEVEL UP", "popup_rewards": "REWARDS", "popup_ok": "OK", "popup_adMore": "AD: MORE",
+    "matter3": "Coins", "matter4": "Gun parts", "matter5": "Rare gun parts", "matter6": "Helmet parts",
+    "matter7": "Rare helmet parts", "matter8": "Vest parts", "matter9": "Rare vest parts", "matter10": "Glove parts",
+    "matter11": "Rare glove parts", "matter12": "Knee pad parts", "matter13": "Rare knee pad parts", "matter14": "Gems",
+    "matter15": "Experience", "matter16": "Tickets", "matter17": "Upgrade parts", "matter23": " chips",
     "popup_yes": "Yes", "popup_no": "No", "popup_tapToSkip": "TAP TO SKIP",
 }
 

@@ -9,6 +9,7 @@ public static class GameScenes
     {
         CoreTemplates.RegisterAll();
         RewardTemplates.RegisterAll();
+        MenuTemplates.RegisterAll();
         SoundLibrary.RegisterAll();
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(TestScene.Name, TestScene.Build);
@@ -17,6 +18,7 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
+        MenuDemo.RegisterAll();
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
         SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);

@@ -102,3 +102,14 @@ public class chooseUIItem : Component
     public Image back;
     public Image bottom;
 }
+
+/// <summary>Stand-in pre-battle gun roulette: rents nothing and runs its completion at once.</summary>
+public class rentGunUI : Component
+{
+    public void SetUIState(Action callFun, bool isFree)
+    {
+        Log.Info($"Gun roulette ({(isFree ? "free" : "paid")}) skipped (screen not built yet)");
+        Destroy(gameObject);
+        callFun?.Invoke();
+    }
+}

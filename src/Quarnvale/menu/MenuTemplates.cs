@@ -1,0 +1,28 @@
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>The menu's pages and popups under the template names their openers use; each builder sits beside its page.</summary>
+public static class MenuTemplates
+{
+    public const string FightUI = "fightUI";
+    public const string LifeUI = "lifeUI";
+    public const string BagUI = "bagUI";
+    public const string BagUIForOther = "bagUIForOther";
+    public const string TalentUI = "talentUI";
+    public const string AddPowerUI = "addPowerUI";
+    public const string SetUI = "SetUI";
+    public const string LessPower = "lessPower";
+    public const string TeachUI = "teachUI";
+
+    public static void RegisterAll()
+    {
+        UiKit.RegisterSprites();
+        MenuSprites.RegisterAll();
+        Templates.Register(FightUI, fightUI.Build);
+        Templates.Register(LifeUI, lifeUI.Build);
+        Templates.Register(AddPowerUI, addPowerUI.Build);
+        Templates.Register(SetUI, GameSetUI.Build);
+        Templates.Register(LessPower, BattleLaunch.BuildLessPower);
+    }
+}
