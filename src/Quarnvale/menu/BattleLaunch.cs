@@ -77,7 +77,7 @@ public static class BattleLaunch
     public static void OpenRefill()
     {
         var gs = GameSet.instance;
-        MenuPages.Open(gs.matter?.addPowerUI ?? MenuTemplates.AddPowerUI, gs.mainManager?.UINode);
+        MenuPages.Open(gs.matter?.addPowerUI ?? MenuScreens.AddPowerUI, gs.mainManager?.UINode);
     }
 
     /// <summary>The flying energy icon: a node whose child "power" is the bolt with "-5".</summary>

@@ -69,7 +69,7 @@ public partial class MainManager
     /// <summary>Makes the tutorial overlay above everything and starts <paramref name="kind"/>.</summary>
     public teachUI StartEpisode(AllTeach kind)
     {
-        var overlay = MenuPages.Open<teachUI>(Gs.matter?.teachUI ?? MenuTemplates.TeachUI, TopUINode);
+        var overlay = MenuPages.Open<teachUI>(Gs.matter?.teachUI ?? MenuScreens.TeachUI, TopUINode);
         overlay?.SetUIState(kind);
         return overlay;
     }

@@ -19,14 +19,14 @@ public partial class MainManager : Component
     public Transform TopUINode;
 
     // Page templates, by registered name.
-    public string bagUI = MenuTemplates.BagUI;
-    public string bagUIForOther = MenuTemplates.BagUIForOther;
-    public string fightUI = MenuTemplates.FightUI;
+    public string bagUI = MenuScreens.BagUI;
+    public string bagUIForOther = MenuScreens.BagUIForOther;
+    public string fightUI = MenuScreens.FightUI;
     public string siginUI = "siginUI";
     public string storeUI = "StoreUI";
     public string missionUI = "missionUI";
-    public string talentUI = MenuTemplates.TalentUI;
-    public string lifeUI = MenuTemplates.LifeUI;
+    public string talentUI = MenuScreens.TalentUI;
+    public string lifeUI = MenuScreens.LifeUI;
     public string everyDayPriceUI = "everyDayPriceUI";
 
     public Canvas mainCanvas;

@@ -16,7 +16,7 @@ public static class MainScene
 
     public static void Build()
     {
-        if (!Templates.IsRegistered(MenuTemplates.FightUI)) MenuTemplates.RegisterAll();
+        if (!Templates.IsRegistered(MenuScreens.FightUI)) MenuScreens.RegisterAll();
         var camGo = new GameObject("UICam") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = new Color(0.07f, 0.08f, 0.11f);

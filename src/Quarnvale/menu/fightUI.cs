@@ -23,7 +23,7 @@ public partial class fightUI : Component
     public Text easyText, hardText;
     public Image easyBg, hardBg;
     public Image back;
-    public string lessPower = MenuTemplates.LessPower;
+    public string lessPower = MenuScreens.LessPower;
     public List<GameObject> HideNode = new List<GameObject>();
     public List<GameObject> showNode = new List<GameObject>();
     public GameObject siginTipsDefault, siginTipsM4;

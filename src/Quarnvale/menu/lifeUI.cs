@@ -13,7 +13,7 @@ public partial class lifeUI : Component
     /// <summary>Wave count of each zombie map, in map order.</summary>
     public List<int> allMaxLv = new List<int>();
     public ScrollRect scroll;
-    public string lessPower = MenuTemplates.LessPower;
+    public string lessPower = MenuScreens.LessPower;
 
     private static GameSet Gs => GameSet.instance;
 

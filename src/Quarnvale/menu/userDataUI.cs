@@ -19,7 +19,7 @@ public class userDataUI : Component
     public Transform rockIma;
     public Animation rockAni;
     /// <summary>The settings panel template.</summary>
-    public string SetUI = MenuTemplates.SetUI;
+    public string SetUI = MenuScreens.SetUI;
 
     /// <summary>
     /// Redraws the bar and pays out a pending level-up. False when it opened the level-up popup (whose
@@ -71,7 +71,7 @@ public class userDataUI : Component
     {
         var gs = GameSet.instance;
         gs.CheckPoint("btn_vitality");
-        MenuPages.Open(gs.matter?.addPowerUI ?? MenuTemplates.AddPowerUI, gs.mainManager?.UINode);
+        MenuPages.Open(gs.matter?.addPowerUI ?? MenuScreens.AddPowerUI, gs.mainManager?.UINode);
     }
 
     /// <summary>The settings button: the settings panel above everything.</summary>

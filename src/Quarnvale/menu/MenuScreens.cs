@@ -2,8 +2,11 @@ using Quarnvale.Engine;
 
 namespace Quarnvale;
 
-/// <summary>The menu's pages and popups under the template names their openers use; each builder sits beside its page.</summary>
-public static class MenuTemplates
+/// <summary>
+/// The menu's one registry: its pages and popups under the template names their openers use. Each
+/// builder sits beside its page's component.
+/// </summary>
+public static class MenuScreens
 {
     public const string FightUI = "fightUI";
     public const string LifeUI = "lifeUI";
@@ -24,5 +27,6 @@ public static class MenuTemplates
         Templates.Register(AddPowerUI, addPowerUI.Build);
         Templates.Register(SetUI, GameSetUI.Build);
         Templates.Register(LessPower, BattleLaunch.BuildLessPower);
+        Templates.Register(TeachUI, teachUI.Build);
     }
 }
