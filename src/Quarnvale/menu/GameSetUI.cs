@@ -14,7 +14,6 @@ public partial class GameSetUI : Component
     public override void Awake()
     {
         closeBtn?.onClick.AddListener(CloseMe);
-        if (allUI != null) UiKit.PopIn(allUI);
     }
 
     public override void Start() => SetUIState();
@@ -36,9 +35,11 @@ public partial class GameSetUI : Component
         }
     }
 
+    /// <summary>The close (its button sounds the press).</summary>
     public void CloseMe()
     {
-        MenuPages.ButtonSound();
-        Destroy(gameObject);
+        var screen = GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
     }
 }

@@ -39,6 +39,7 @@ public static class MainScene
         if (Templates.IsRegistered("onLineUI")) manager.onLineUI = Templates.Spawn("onLineUI", canvas);
         manager.UINode = UiKit.Stretch(canvas, "UINode");
         manager.TopUINode = UiKit.Stretch(canvas, "TopUINode");
+        root.AddComponent<BackKey>();   // with nothing open Esc does nothing in the menu
     }
 
     private static MenuRain BuildRain(Transform canvas)
@@ -73,7 +74,7 @@ public static class MainScene
         (_, ui.powerBar) = Bar(t, "powerBar", new Vector2(-190, -28), new Vector2(150, 20), new Color(1f, 0.8f, 0.2f));
         var add = UiKit.Box(t, "AddPowerBtn", MenuSprites.Round, new Color(0.3f, 0.75f, 0.35f), new Vector2(-70, 0), new Vector2(72, 72));
         UiKit.Label(add.transform, "Label", "+", 56, new Vector2(0, 3), new Vector2(72, 72), bold: true);
-        ui.AddPowerBtn = add.gameObject.AddComponent<Button>();
+        ui.AddPowerBtn = UiKit.Pressable(add, ButtonSound.None);   // the add button plays no sound
         ui.AddPowerBtn.onClick.AddListener(ui.openAddPower);
 
         var rock = UiKit.Box(t, "rockIma", "icon/rockHead", Color.white, new Vector2(40, 0), new Vector2(70, 70));
@@ -87,7 +88,7 @@ public static class MainScene
         UiKit.Box(t, "coinIcon", "icon/coinHead", Color.white, new Vector2(250, 0), new Vector2(70, 70)).raycastTarget = false;
         ui.coinLab = UiKit.Label(t, "coinLab", "", 40, new Vector2(355, 0), new Vector2(140, 60), TextAnchor.MiddleLeft, bold: true);
         var set = UiKit.Box(t, "setBtn", MenuSprites.Gear, Color.white, new Vector2(480, 0), new Vector2(84, 84));
-        set.gameObject.AddComponent<Button>().onClick.AddListener(ui.OpenSetUI);
+        UiKit.Pressable(set, ButtonSound.None).onClick.AddListener(ui.OpenSetUI);
         return ui;
     }
 
@@ -109,20 +110,18 @@ public static class MainScene
         for (int i = 0; i < 5; i++)
         {
             var node = UiKit.Node(bar.transform, $"tab{i}", new Vector2(-432 + 216 * i, 0), new Vector2(216, 200));
-            var hit = node.gameObject.AddComponent<Image>();
-            hit.color = new Color(0f, 0f, 0f, 0f);
             var tab = node.gameObject.AddComponent<tabBtn>();
-            string caption = MenuPages.Text($"menu_tab{i}");
+            string key = $"menu_tab{i}";
 
             var off = UiKit.Box(node, "OffNode", MenuSprites.TabIcon(i), Color.white, new Vector2(0, 22), new Vector2(110, 110));
             off.raycastTarget = false;
-            UiKit.Label(off.transform, "Label", caption, 32, new Vector2(0, -84), new Vector2(210, 44)).color = new Color(0.75f, 0.78f, 0.85f);
+            UiKit.LabelKey(off.transform, "Label", key, 32, new Vector2(0, -84), new Vector2(210, 44)).color = new Color(0.75f, 0.78f, 0.85f);
             tab.OffNode = off.gameObject;
 
             var on = UiKit.Box(node, "OnNode", "ui/panel", new Color(0.98f, 0.72f, 0.2f, 0.25f), Vector2.Zero, new Vector2(206, 190));
             on.raycastTarget = false;
             UiKit.Box(on.transform, "icon", MenuSprites.TabIcon(i), Color.white, new Vector2(0, 28), new Vector2(130, 130)).raycastTarget = false;
-            UiKit.Label(on.transform, "Label", caption, 34, new Vector2(0, -62), new Vector2(206, 44), bold: true).color = UiKit.Accent;
+            UiKit.LabelKey(on.transform, "Label", key, 34, new Vector2(0, -62), new Vector2(206, 44), bold: true).color = UiKit.Accent;
             on.gameObject.SetActive(false);
             tab.OnNode = on.gameObject;
 
@@ -138,11 +137,11 @@ public static class MainScene
                 case MenuTabs.Store: manager.StoreIcon = icon; break;
             }
             manager.allTab.Add(tab);
-            buttons[i] = node.gameObject.AddComponent<Button>();
+            buttons[i] = UiKit.Pressable(node, ButtonSound.None);   // the openers sound the press
         }
         var badge = UiKit.Box(manager.allTab[MenuTabs.Bag].transform, "newZB", "ui/panel", new Color(0.95f, 0.15f, 0.12f), new Vector2(55, 72), new Vector2(96, 40));
         badge.raycastTarget = false;
-        UiKit.Label(badge.transform, "Label", MenuPages.Text("menu_new"), 26, Vector2.Zero, new Vector2(96, 40), bold: true);
+        UiKit.LabelKey(badge.transform, "Label", "menu_new", 26, Vector2.Zero, new Vector2(96, 40), bold: true);
         badge.gameObject.SetActive(false);
         manager.newZB = badge.gameObject;
 

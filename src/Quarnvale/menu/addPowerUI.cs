@@ -11,17 +11,18 @@ public partial class addPowerUI : Component
     public Text nowHavePower;
     public Text addIndexAD;
     public Text addIndexRock;
-    public Button takePowerRock;
-    public Button takePowerAD;
+    public UiButton takePowerRock;
+    public UiButton takePowerAD;
     public Transform allUI;
     public Button closeBtn;
 
     public override void Awake()
     {
-        takePowerAD?.onClick.AddListener(AddPower);
+        var events = new AdEvents(new CohortEvent("ad_new_freevitality_click", "ad_old_freevitality_click"),
+            "ad_freevitality_success", "ad_freevitality_complete");
+        RewardedAdOffer.On(this, takePowerAD, events, onReward: AdGranted);
         takePowerRock?.onClick.AddListener(AddPowerRock);
         closeBtn?.onClick.AddListener(CloseMe);
-        if (allUI != null) UiKit.PopIn(allUI);
     }
 
     public override void Start() => SetUIState();
@@ -55,22 +56,21 @@ public partial class addPowerUI : Component
         Invoke(nameof(SetUIState), 1f);
     }
 
-    /// <summary>The ad button: +10 energy once the video's reward is earned.</summary>
-    public void AddPower()
+    /// <summary>The ad button's reward (the offer sends the events and asks for the video).</summary>
+    private void AdGranted()
     {
         var gs = GameSet.instance;
         if (gs.userData.powerData.addPower <= 0) return;
-        MenuPages.ButtonSound();
-        gs.CheckPoint($"ad_{gs.Cohort}_freevitality_click");
-        gs.ADPlayCall = () => gs.CheckPoint("ad_freevitality_success");
-        gs.ADDoneCall = () =>
-        {
-            MenuPages.Toast(MenuPages.Text("toast1", EnergyRefill.Amount));
-            gs.CheckPoint("ad_freevitality_complete");
-            EnergyRefill.GrantAd(gs.userData.powerData);
-            Granted();
-        };
-        gs.PlayVideoAD();
+        MenuPages.Toast(MenuPages.Text("toast1", EnergyRefill.Amount));
+        EnergyRefill.GrantAd(gs.userData.powerData);
+        Granted();
+    }
+
+    /// <summary>The ad button pressed from code (the tutorial and tests): one request through the offer.</summary>
+    public void AddPower()
+    {
+        if (GameSet.instance.userData.powerData.addPower <= 0) return;
+        GetComponent<RewardedAdOffer>()?.Request();
     }
 
     /// <summary>The rock button: +10 energy for 50 rock.</summary>
@@ -79,7 +79,6 @@ public partial class addPowerUI : Component
         var gs = GameSet.instance;
         var user = gs.userData;
         if (user.powerData.addPowerRock <= 0) return;
-        MenuPages.ButtonSound();
         if (user.rock < EnergyRefill.RockPrice)
         {
             MenuPages.Toast(MenuPages.Text("store25"));
@@ -98,5 +97,10 @@ public partial class addPowerUI : Component
         if (this != null && gameObject != null) SetUIState();
     }
 
-    public void CloseMe() => Destroy(gameObject);
+    public void CloseMe()
+    {
+        var screen = GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
+    }
 }

@@ -34,7 +34,7 @@ public partial class fightUI
         frame.transform.SetAsFirstSibling();
         page.showNode.Add(frame.gameObject);
         page.BossLevel = UiKit.Box(window, "BossLevel", "ui/panel", new Color(0.8f, 0.15f, 0.15f), new Vector2(290, 190), new Vector2(170, 70)).gameObject;
-        UiKit.Label(page.BossLevel.transform, "Label", MenuPages.Text("menu_boss"), 36, Vector2.Zero, new Vector2(170, 70), bold: true);
+        UiKit.LabelKey(page.BossLevel.transform, "Label", "menu_boss", 36, Vector2.Zero, new Vector2(170, 70), bold: true);
 
         page.lastBtn = ArrowButton(root, "lastBtn", MenuSprites.ArrowLeft, new Vector2(-480, 350));
         page.nextBtn = ArrowButton(root, "nextBtn", MenuSprites.ArrowRight, new Vector2(480, 350));
@@ -45,20 +45,21 @@ public partial class fightUI
         var mode = UiKit.Node(root, "mode", new Vector2(-500, 660), new Vector2(10, 220));
         page.easyBg = ModeBack(mode, "easyBg", new Color(0.25f, 0.6f, 0.35f), new Vector2(0, 50));
         page.hardBg = ModeBack(mode, "hardBg", new Color(0.7f, 0.2f, 0.2f), new Vector2(-25, -50));
-        page.easyText = ModeText(page.easyBg.transform, "easyText", MenuPages.Text("menu_easy"));
-        page.hardText = ModeText(page.hardBg.transform, "hardText", MenuPages.Text("menu_hard"));
-        page.easyBg.gameObject.AddComponent<Button>();
-        page.hardBg.gameObject.AddComponent<Button>();
+        page.easyText = ModeText(page.easyBg.transform, "easyText", "menu_easy");
+        page.hardText = ModeText(page.hardBg.transform, "hardText", "menu_hard");
+        // The page's own buttons sound as their actions say (a step at the end of the list is silent).
+        UiKit.Pressable(page.easyBg, ButtonSound.None);
+        UiKit.Pressable(page.hardBg, ButtonSound.None);
         page.lockHard = UiKit.Box(page.hardBg.transform, "lockHard", MenuSprites.Lock, Color.white, new Vector2(240, 0), new Vector2(56, 56)).gameObject;
 
-        UiKit.Label(root, "rewardsTitle", MenuPages.Text("menu_rewards"), 40, new Vector2(0, 40), new Vector2(600, 60)).color = new Color(0.8f, 0.85f, 0.95f);
+        UiKit.LabelKey(root, "rewardsTitle", "menu_rewards", 40, new Vector2(0, 40), new Vector2(600, 60)).color = new Color(0.8f, 0.85f, 0.95f);
         page.PriceNode = UiKit.Node(root, "PriceNode", new Vector2(0, -110), new Vector2(700, 220));
         var row = page.PriceNode.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = -40;
         row.childAlignment = TextAnchor.MiddleCenter;
 
         var play = UiKit.Box(root, "playBtn", "ui/button", Color.white, new Vector2(0, -560), new Vector2(480, 170));
-        page.playBtn = play.gameObject.AddComponent<Button>();
+        page.playBtn = UiKit.Pressable(play, ButtonSound.None);
         page.btnTips = UiKit.Label(play.transform, "btnTips", "", 64, new Vector2(0, 25), new Vector2(460, 90), bold: true);
         page.btnTips.color = new Color(0.15f, 0.1f, 0.05f);
         page.needHide = UiKit.Box(play.transform, "needHide", null, new Color(0.15f, 0.1f, 0.05f, 0.5f), new Vector2(0, -42), new Vector2(200, 8)).gameObject;
@@ -76,7 +77,7 @@ public partial class fightUI
         for (int i = 0; i < side.Length; i++)
         {
             var (name, x, y, keep) = side[i];
-            var b = SideButton(root, name, MenuPages.Text(captions[i]), new Vector2(x, y));
+            var b = SideButton(root, name, captions[i], new Vector2(x, y));
             keep(page, b);
             if (name == "mission")
             {
@@ -86,8 +87,8 @@ public partial class fightUI
             }
             if (name == "sigin")
             {
-                page.siginTipsM4 = Tip(b.transform, "siginTipsM4", MenuPages.Text("menu_sigin4"));
-                page.siginTipsDefault = Tip(b.transform, "siginTipsDefault", MenuPages.Text("menu_siginDay"));
+                page.siginTipsM4 = Tip(b.transform, "siginTipsM4", "menu_sigin4");
+                page.siginTipsDefault = Tip(b.transform, "siginTipsDefault", "menu_siginDay");
             }
         }
         return root.gameObject;
@@ -96,7 +97,7 @@ public partial class fightUI
     private static Button ArrowButton(Transform parent, string name, string sprite, Vector2 pos)
     {
         var img = UiKit.Box(parent, name, sprite, Light, pos, new Vector2(90, 130));
-        return img.gameObject.AddComponent<Button>();
+        return UiKit.Pressable(img, ButtonSound.None);
     }
 
     private static Image ModeBack(Transform parent, string name, Color color, Vector2 pos)
@@ -108,29 +109,28 @@ public partial class fightUI
         return img;
     }
 
-    private static Text ModeText(Transform bg, string name, string caption)
+    private static Text ModeText(Transform bg, string name, string key)
     {
-        var t = UiKit.Label(bg, name, caption, 34, new Vector2(100, 0), new Vector2(180, 70), bold: true);
+        var t = UiKit.LabelKey(bg, name, key, 34, new Vector2(100, 0), new Vector2(180, 70), bold: true);
         t.raycastTarget = false;
         return t;
     }
 
-    private static Button SideButton(Transform parent, string name, string caption, Vector2 pos)
+    private static Button SideButton(Transform parent, string name, string key, Vector2 pos)
     {
         var node = UiKit.Node(parent, name, pos, new Vector2(170, 170));
         var icon = UiKit.Box(node, "icon", MenuSprites.SideIcon(name), Color.white, new Vector2(0, 20), new Vector2(120, 120));
         icon.raycastTarget = false;
-        UiKit.Label(node, "Label", caption, 30, new Vector2(0, -62), new Vector2(170, 44), bold: true);
-        var hit = node.gameObject.AddComponent<Image>();
-        hit.color = new Color(0f, 0f, 0f, 0f);
-        return node.gameObject.AddComponent<Button>();
+        UiKit.LabelKey(node, "Label", key, 30, new Vector2(0, -62), new Vector2(170, 44), bold: true);
+        // Its opener sounds the press.
+        return UiKit.Pressable(node, ButtonSound.None);
     }
 
-    private static GameObject Tip(Transform parent, string name, string text)
+    private static GameObject Tip(Transform parent, string name, string key)
     {
         var box = UiKit.Box(parent, name, "ui/panel", new Color(0.95f, 0.3f, 0.25f), new Vector2(0, -104), new Vector2(170, 36));
         box.raycastTarget = false;
-        UiKit.Label(box.transform, "Label", text, 24, Vector2.Zero, new Vector2(166, 36), bold: true);
+        UiKit.LabelKey(box.transform, "Label", key, 24, Vector2.Zero, new Vector2(166, 36), bold: true);
         return box.gameObject;
     }
 }

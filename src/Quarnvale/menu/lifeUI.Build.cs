@@ -15,7 +15,7 @@ public partial class lifeUI
         var root = UiKit.Stretch(null, "lifeUI");
         var page = root.gameObject.AddComponent<lifeUI>();
         UiKit.Box(root, "back", null, new Color(0.14f, 0.12f, 0.14f), Vector2.Zero, Canvas.referenceResolution);
-        UiKit.Label(root, "title", MenuPages.Text("menu_zombieTitle"), 60, new Vector2(0, 700), new Vector2(900, 90), bold: true).color = new Color(0.6f, 0.95f, 0.5f);
+        UiKit.LabelKey(root, "title", "menu_zombieTitle", 60, new Vector2(0, 700), new Vector2(900, 90), bold: true).color = new Color(0.6f, 0.95f, 0.5f);
 
         var view = UiKit.Box(root, "scroll", null, new Color(0f, 0f, 0f, 0.25f), new Vector2(0, -20), new Vector2(1020, 1360));
         view.raycastTarget = true;
@@ -55,8 +55,9 @@ public partial class lifeUI
         row.tipsNode = UiKit.Box(t, "tipsNode", "ui/panel", new Color(0f, 0f, 0f, 0.35f), new Vector2(290, 95), new Vector2(300, 56)).gameObject;
         row.numTipsLab = UiKit.Label(t, "numTipsLab", "", 34, new Vector2(290, 95), new Vector2(290, 56));
         var play = UiKit.Box(t, "playBtn", "ui/button", Color.white, new Vector2(350, -40), new Vector2(220, 110));
-        UiKit.Label(play.transform, "Label", MenuPages.Text("fight1"), 44, Vector2.Zero, new Vector2(220, 110), bold: true).color = new Color(0.15f, 0.1f, 0.05f);
-        row.playBtn = play.gameObject.AddComponent<Button>();
+        UiKit.LabelKey(play.transform, "Label", "fight1", 44, Vector2.Zero, new Vector2(220, 110), bold: true).color = UiPalette.TextDark;
+        // The row's play action sounds the press.
+        row.playBtn = UiKit.Pressable(play, ButtonSound.None);
         var locked = UiKit.Box(t, "lockPlayNode", "ui/panel", new Color(0.4f, 0.42f, 0.48f), new Vector2(350, -40), new Vector2(220, 110));
         UiKit.Box(locked.transform, "lock", MenuSprites.Lock, Color.white, Vector2.Zero, new Vector2(80, 80)).raycastTarget = false;
         row.lockPlayNode = locked.gameObject;
