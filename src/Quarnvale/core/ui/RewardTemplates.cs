@@ -148,6 +148,7 @@ public static class RewardTemplates
     {
         var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
         UiKit.LabelKey(img.transform, "Label", key, 46, Vector2.Zero, size, bold: true);
-        return img.gameObject.AddComponent<Button>();
+        // The screens sound their own presses.
+        return UiKit.Pressable(img, ButtonSound.None);
     }
 }
