@@ -36,7 +36,7 @@ public partial class MainManager : Component
     public List<tabBtn> allTab = new List<tabBtn>();
     public GameObject newZB;
     public Button tfBtn, zbBtn, gkBtn, rwBtn, scBtn;
-    public MusicPlayerStandIn backMusic;
+    public MusicPlayer backMusic;
     public MenuRain rain;
     public Transform BagIcon, StoreIcon, LifeIcon, TalentIcon;
     /// <summary>The play-time reward widget on the menu.</summary>

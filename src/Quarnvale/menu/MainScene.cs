@@ -4,7 +4,7 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// The menu scene "Main": the interface camera, the menu canvas with its backdrop, the open tab page's
+/// The menu scene "Main": the interface camera over the 3D backdrop, the menu canvas with the open tab page's
 /// parent, the rain, the top bar, the tab bar, the modal parent and the popup parent (drawn in that
 /// order), the sound player, the music and the menu manager.
 /// </summary>
@@ -19,19 +19,17 @@ public static class MainScene
         if (!Templates.IsRegistered(MenuScreens.FightUI)) MenuScreens.RegisterAll();
         var camGo = new GameObject("UICam") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
-        cam.backgroundColor = new Color(0.07f, 0.08f, 0.11f);
-        camGo.transform.position = new Vector3(0, 0, -10);
+        cam.backgroundColor = UiPalette.Backdrop;
 
         var root = new GameObject("MainManager");
         root.AddComponent<audioManager>();
         var manager = root.AddComponent<MainManager>();
         manager.UICam = cam;
-        manager.backMusic = new GameObject("backMusic").AddComponent<MusicPlayerStandIn>();
+        manager.backMusic = new GameObject("backMusic").AddComponent<MusicPlayer>();
         manager.backMusic.transform.SetParent(root.transform, false);
 
         var canvas = UiKit.Canvas("mainCanvas", 0);
         manager.mainCanvas = canvas.GetComponent<Canvas>();
-        UiKit.Box(canvas, "backdrop", null, new Color(0.1f, 0.12f, 0.17f), Vector2.Zero, new Vector2(2000, 2400)).raycastTarget = false;
         manager.UINodeUnder = UiKit.Stretch(canvas, "UINodeUnder");
         manager.rain = BuildRain(canvas);
         manager.userDataUI = BuildTopBar(canvas);

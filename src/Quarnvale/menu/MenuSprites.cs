@@ -90,7 +90,7 @@ public static class MenuSprites
             Sprites.Register(SideIcon(SideNames[i]), () => Sprite.Create(shape(new SpriteImage(112, 112).FillCircle(56, 56, 52, c))));
         }
         Sprites.Register(FightBack, () => Sprite.Create(new SpriteImage(64, 256)
-            .VerticalGradient(0, 0, 64, 256, new Color(0.2f, 0.26f, 0.36f), new Color(0.09f, 0.1f, 0.14f))));
+            .VerticalGradient(0, 0, 64, 256, new Color(0.2f, 0.26f, 0.36f, 0.35f), new Color(0.09f, 0.1f, 0.14f, 0.9f))));
 
         for (int i = 0; i < LevelSelectRules.MapCount; i++)
         {

@@ -14,7 +14,7 @@ public partial class lifeUI
         var maps = gs.matter?.mapConfigsZombie ?? new List<MapConfig>();
         var root = UiKit.Stretch(null, "lifeUI");
         var page = root.gameObject.AddComponent<lifeUI>();
-        UiKit.Box(root, "back", null, new Color(0.14f, 0.12f, 0.14f), Vector2.Zero, Canvas.referenceResolution);
+        UiKit.Box(root, "back", null, new Color(0.1f, 0.09f, 0.11f, 0.8f), Vector2.Zero, Canvas.referenceResolution);
         UiKit.LabelKey(root, "title", "menu_zombieTitle", 60, new Vector2(0, 700), new Vector2(900, 90), bold: true).color = new Color(0.6f, 0.95f, 0.5f);
 
         var view = UiKit.Box(root, "scroll", null, new Color(0f, 0f, 0f, 0.25f), new Vector2(0, -20), new Vector2(1020, 1360));

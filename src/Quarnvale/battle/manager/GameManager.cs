@@ -58,7 +58,7 @@ public partial class GameManager : Component
     public bool canRelife;
     public bool canAddBloodChoose;
     public Transform PlayerSkillBar;
-    public MusicPlayerStandIn backMusic;
+    public MusicPlayer backMusic;
     public Transform breathRed;
     public Transform AddBloodUINode;
     public Transform skillCanUse;

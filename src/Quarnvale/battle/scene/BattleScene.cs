@@ -39,7 +39,7 @@ public static class BattleScene
         gm.PlayerBorn = new GameObject("PlayerBorn").transform;
         gm.playerNode = BattleTemplates.PlayerRig;
         gm.bloodUI = BattleTemplates.DamageNumber;
-        gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
+        gm.backMusic = managerGo.AddComponent<MusicPlayer>();
         managerGo.AddComponent<BackKey>().whenNothingOpen = gm.PauseByKey;
         new GameObject("audioManager").AddComponent<audioManager>();
 
