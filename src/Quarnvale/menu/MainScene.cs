@@ -20,6 +20,7 @@ public static class MainScene
         var camGo = new GameObject("UICam") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = UiPalette.Backdrop;
+        MenuBackdrop.Build(cam);
 
         var root = new GameObject("MainManager");
         root.AddComponent<audioManager>();
