@@ -446,7 +446,7 @@ MENU_TEXTS = {
     "fight9": "* waves", "lifeUI1": "Best wave *",
     "addpower1": "ENERGY", "addpower2": "Energy:*", "addpower3": "Left today: *",
     "addpower4": "+10 Free", "addpower5": "+10 for 50",
-    "store25": "Not enough gems",
+    "store25": "Not enough rock",
     "menu_tab0": "Zombies", "menu_tab1": "Bag", "menu_tab2": "Battle", "menu_tab3": "Talents", "menu_tab4": "Store",
     "menu_easy": "NORMAL", "menu_hard": "HARD", "menu_boss": "BOSS", "menu_rewards": "Rewards",
     "menu_mission": "Missions", "menu_sigin": "Sign in", "menu_everyDay": "Daily", "menu_invite": "Invite",

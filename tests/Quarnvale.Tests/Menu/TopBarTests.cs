@@ -136,7 +136,7 @@ public class TopBarTests
     }
 
     [Theory]
-    [InlineData(49, 3, 3, 49, "Not enough gems")]
+    [InlineData(49, 3, 3, 49, "Not enough rock")]
     [InlineData(120, 3, 13, 70, "Energy +10")]
     public void The_rock_refill_needs_fifty_rock(int rock, int power, int powerAfter, int rockAfter, string toastText)
     {
