@@ -86,7 +86,7 @@ public partial class MainManager
     /// <summary>The offline reward popup above everything.</summary>
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
-        var page = MenuPages.Open<offTimeUI>(Gs.matter?.offTimeUI, TopUINode);
+        var page = MenuPages.Open<offTimeUI>(Gs.matter?.offTimeUI ?? offTimeUI.TemplateName, TopUINode);
         if (page != null) page.SetUIState(allSeconds, alPrice);
         else Log.Info($"Offline reward for {allSeconds}s with {alPrice?.Count ?? 0} prizes (no page to show it)");
     }

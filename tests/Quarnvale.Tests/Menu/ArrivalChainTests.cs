@@ -14,24 +14,13 @@ public class ArrivalChainTests
         return u;
     }
 
-    /// <summary>A sign-in page that stays open until the test closes it (the real page comes with the rewards).</summary>
-    private static void StayingSignIn()
-    {
-        Templates.Register("siginUI", () =>
-        {
-            var root = UiKit.Stretch(null, "siginUI");
-            root.gameObject.AddComponent<siginUI>().enabled = false;
-            return root.gameObject;
-        });
-    }
-
+    /// <summary>Closes the open sign-in page without signing, through its close button.</summary>
     private static void CloseSignIn(MenuWorld w)
     {
         var page = w.Under<siginUI>(w.Menu.TopUINode);
-        var call = page.closeCall;
-        EngineObject.Destroy(page.gameObject);
-        call?.Invoke();
-        w.Host.RunFrames(2);
+        w.Host.RunSeconds(0.5f);
+        w.Tap(page.closeBtn);
+        w.Host.RunSeconds(0.5f);
     }
 
     private static AllTeach[] Episodes(MenuWorld w) => w.AllUnder<teachUI>(w.Menu.TopUINode).Select(t => t.kind).ToArray();
@@ -40,7 +29,6 @@ public class ArrivalChainTests
     public void The_first_arrival_runs_no_chain()
     {
         using var w = new MenuWorld();
-        StayingSignIn();
         w.Gs.backToMainNeedShow = new List<Price> { new Price(AllObject.Gun, 1, "Gun_AK47", 0) };
         w.Arrive(MenuWorld.Returning(u => u.siginData.siginDay = 0));
         Assert.Empty(Episodes(w));
@@ -53,7 +41,6 @@ public class ArrivalChainTests
     public void The_first_return_with_pieces_waits_for_the_award_close_then_runs_level_up_sign_in_and_the_next_episode()
     {
         using var w = new MenuWorld();
-        StayingSignIn();
         w.Arrive(FirstReturn(MenuWorld.Returning(u => u.siginData.siginDay = 0)));
         int level = w.Gs.userData.level;
         w.Gs.userData.exp = w.Gs.expConfig.expDatas[level].targetExp;   // one level gained in the battle
@@ -142,7 +129,6 @@ public class ArrivalChainTests
     public void The_sign_in_is_offered_once_per_load()
     {
         using var w = new MenuWorld();
-        StayingSignIn();
         w.Arrive(MenuWorld.Returning(u => u.siginData.siginDay = 0));
         w.ArriveAgain();
         Assert.NotNull(w.Under<siginUI>(w.Menu.TopUINode));
