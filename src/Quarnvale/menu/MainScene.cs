@@ -35,7 +35,13 @@ public static class MainScene
         manager.rain = BuildRain(canvas);
         manager.userDataUI = BuildTopBar(canvas);
         BuildTabBar(canvas, manager);
-        if (Templates.IsRegistered("onLineUI")) manager.onLineUI = Templates.Spawn("onLineUI", canvas);
+        if (Templates.IsRegistered(onLineUI.TemplateName))
+        {
+            // The play-time widget stands on the right, between the map pictures and the side buttons.
+            var widget = Templates.Spawn(onLineUI.TemplateName, canvas);
+            ((RectTransform)widget.transform).anchoredPosition = new Vector2(448, 30);
+            manager.onLineUI = widget;
+        }
         manager.UINode = UiKit.Stretch(canvas, "UINode");
         manager.TopUINode = UiKit.Stretch(canvas, "TopUINode");
         root.AddComponent<BackKey>();   // with nothing open Esc does nothing in the menu

@@ -23,13 +23,13 @@ public partial class fightUI
             UiKit.Box(page.backNode, $"sky{i}", $"menu/sky{i % 8}", Color.white, new Vector2(400 + i * 400, 0), new Vector2(420, 250)).raycastTarget = false;
         page.fontNode = UiKit.Node(window, "fontNode", new Vector2(-475, -10), new Vector2(10, 10));
         for (int i = 0; i < LevelSelectRules.MapCount; i++)
-            UiKit.Box(page.fontNode, $"map{i}", $"menu/map{i}", Color.white, new Vector2(475 + i * 1000, 0), new Vector2(760, 475)).raycastTarget = false;
+            UiKit.Box(page.fontNode, $"map{i}", $"menu/map{i}", Color.white, new Vector2(475 + i * 1000, 0), new Vector2(700, 440)).raycastTarget = false;
         var lockMark = UiKit.Box(window, "lock", MenuSprites.Lock, new Color(1f, 1f, 1f, 0.9f), new Vector2(0, -10), new Vector2(180, 180));
-        var lockShade = UiKit.Box(window, "lockShade", null, new Color(0f, 0f, 0f, 0.45f), new Vector2(0, -10), new Vector2(760, 475));
+        var lockShade = UiKit.Box(window, "lockShade", null, new Color(0f, 0f, 0f, 0.45f), new Vector2(0, -10), new Vector2(700, 440));
         lockShade.transform.SetSiblingIndex(lockMark.transform.GetSiblingIndex());
         page.HideNode.Add(lockShade.gameObject);
         page.HideNode.Add(lockMark.gameObject);
-        var frame = UiKit.Box(window, "playableFrame", "ui/panel", new Color(1f, 0.85f, 0.3f, 0.25f), new Vector2(0, -10), new Vector2(780, 495));
+        var frame = UiKit.Box(window, "playableFrame", "ui/panel", new Color(1f, 0.85f, 0.3f, 0.25f), new Vector2(0, -10), new Vector2(720, 460));
         frame.raycastTarget = false;
         frame.transform.SetAsFirstSibling();
         page.showNode.Add(frame.gameObject);
@@ -66,12 +66,12 @@ public partial class fightUI
 
         var side = new (string name, float x, float y, Action<fightUI, Button> keep)[]
         {
-            ("mission", -450, -60, (p, b) => p.missionBtn = b),
-            ("sigin", -450, -250, (p, b) => p.siginBtn = b),
-            ("everyDay", -450, -440, (p, b) => p.everyDayBtn = b),
-            ("invite", 450, -60, (p, b) => p.inviteBtn = b),
-            ("luck", 450, -250, (p, b) => p.luckBtn = b),
-            ("store", 450, -440, (p, b) => p.storeBtn = b),
+            ("mission", -450, -170, (p, b) => p.missionBtn = b),
+            ("sigin", -450, -360, (p, b) => p.siginBtn = b),
+            ("everyDay", -450, -550, (p, b) => p.everyDayBtn = b),
+            ("invite", 450, -170, (p, b) => p.inviteBtn = b),
+            ("luck", 450, -360, (p, b) => p.luckBtn = b),
+            ("store", 450, -550, (p, b) => p.storeBtn = b),
         };
         string[] captions = { "menu_mission", "menu_sigin", "menu_everyDay", "menu_invite", "menu_luck", "menu_store" };
         for (int i = 0; i < side.Length; i++)
@@ -128,7 +128,7 @@ public partial class fightUI
 
     private static GameObject Tip(Transform parent, string name, string key)
     {
-        var box = UiKit.Box(parent, name, "ui/panel", new Color(0.95f, 0.3f, 0.25f), new Vector2(0, -104), new Vector2(170, 36));
+        var box = UiKit.Box(parent, name, "ui/panel", new Color(0.95f, 0.3f, 0.25f), new Vector2(0, 84), new Vector2(170, 36));
         box.raycastTarget = false;
         UiKit.LabelKey(box.transform, "Label", key, 24, Vector2.Zero, new Vector2(166, 36), bold: true);
         return box.gameObject;
