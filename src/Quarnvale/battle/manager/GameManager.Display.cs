@@ -60,6 +60,12 @@ public partial class GameManager
         MakeScreen<gameStopUI>(gamePause);
     }
 
+    /// <summary>The pause screen while it is open.</summary>
+    public gameStopUI PauseScreen => UINode != null ? UINode.GetComponentInChildren<gameStopUI>() : null;
+
+    /// <summary>The battle is paused: no finger reaches the look, the pad or the display's buttons.</summary>
+    public bool Paused => gs.GameState != 1 && PauseScreen != null;
+
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
         var go = Registered(gs.matter?.offTimeUI) ? Templates.Spawn(gs.matter.offTimeUI, UINode) : new GameObject("offTimeUI", typeof(RectTransform));

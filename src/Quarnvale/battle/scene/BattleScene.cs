@@ -154,20 +154,34 @@ public static class BattleScene
     }
 }
 
-/// <summary>Esc is the pause button while the battle runs, and resumes from the pause screen.</summary>
+/// <summary>
+/// Esc is the pause button while the battle runs, and resumes from the pause screen; the tutorial battle hides
+/// the pause button but still pauses on Esc. While paused the battle display takes no pointer.
+/// </summary>
 public class BattleKeys : Component
 {
+    private CanvasGroup displayGate;
+
     public override void Update()
     {
         var gm = GetComponent<GameManager>();
-        if (gm == null || gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (gm == null) return;
+        GateDisplay(gm);
+        if (gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
         if (GameSet.instance.GameState != 1)
         {
-            var pause = gm.UINode != null ? gm.UINode.GetComponentInChildren<gameStopUI>() : null;
+            var pause = gm.PauseScreen;
             if (pause != null) pause.Resume();
             return;
         }
-        if (gm.SetBtn != null && !gm.SetBtn.gameObject.activeInHierarchy) return;
         gm.StopGame();
+    }
+
+    private void GateDisplay(GameManager gm)
+    {
+        if (gm.allUI == null) return;
+        if (displayGate == null) displayGate = gm.allUI.gameObject.GetComponent<CanvasGroup>() ?? gm.allUI.gameObject.AddComponent<CanvasGroup>();
+        bool open = !gm.Paused;
+        if (displayGate.blocksRaycasts != open) displayGate.blocksRaycasts = open;
     }
 }
