@@ -12,6 +12,7 @@ public class PauseTests
     public void Esc_pauses_and_while_paused_the_finger_changes_nothing(bool teach)
     {
         using var w = new BattleWorld();
+        BattleScreens.RegisterAll();
         var gm = w.Start(0, teach: teach);
         Assert.True(w.RunToCombat());
         w.Host.RunSeconds(0.5f);
@@ -20,7 +21,7 @@ public class PauseTests
         Input.TapKey(KeyCode.Escape);
         w.Host.RunFrame();
         Assert.True(gm.Paused);
-        w.Host.RunFrame();   // the display gate closes in the frame after the pause
+        w.Host.RunFrame();
 
         var look = p.transform.localRotation;
         bool auto = gm.autoShoot;

@@ -39,8 +39,8 @@ public static class BattleScene
         gm.PlayerBorn = new GameObject("PlayerBorn").transform;
         gm.playerNode = BattleTemplates.PlayerRig;
         gm.bloodUI = BattleTemplates.DamageNumber;
-        gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
-        managerGo.AddComponent<BattleKeys>();
+        gm.backMusic = managerGo.AddComponent<MusicPlayer>();
+        managerGo.AddComponent<BackKey>().whenNothingOpen = gm.PauseByKey;
         new GameObject("audioManager").AddComponent<audioManager>();
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
@@ -151,37 +151,5 @@ public static class BattleScene
     {
         c.gameObject.SetActive(false);
         return c;
-    }
-}
-
-/// <summary>
-/// Esc is the pause button while the battle runs, and resumes from the pause screen; the tutorial battle hides
-/// the pause button but still pauses on Esc. While paused the battle display takes no pointer.
-/// </summary>
-public class BattleKeys : Component
-{
-    private CanvasGroup displayGate;
-
-    public override void Update()
-    {
-        var gm = GetComponent<GameManager>();
-        if (gm == null) return;
-        GateDisplay(gm);
-        if (gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (GameSet.instance.GameState != 1)
-        {
-            var pause = gm.PauseScreen;
-            if (pause != null) pause.Resume();
-            return;
-        }
-        gm.StopGame();
-    }
-
-    private void GateDisplay(GameManager gm)
-    {
-        if (gm.allUI == null) return;
-        if (displayGate == null) displayGate = gm.allUI.gameObject.GetComponent<CanvasGroup>() ?? gm.allUI.gameObject.AddComponent<CanvasGroup>();
-        bool open = !gm.Paused;
-        if (displayGate.blocksRaycasts != open) displayGate.blocksRaycasts = open;
     }
 }
