@@ -12,7 +12,7 @@ public class PauseTests
     public void Esc_pauses_and_while_paused_the_finger_changes_nothing(bool teach)
     {
         using var w = new BattleWorld();
-        BattleScreens.RegisterAll();
+        Quarnvale.BattleScreens.RegisterAll();
         var gm = w.Start(0, teach: teach);
         Assert.True(w.RunToCombat());
         w.Host.RunSeconds(0.5f);
