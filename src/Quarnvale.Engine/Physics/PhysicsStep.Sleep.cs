@@ -101,9 +101,24 @@ internal sealed partial class PhysicsStep
     {
         foreach (var (_, other) in s.body.sleepContacts)
             if (!other.InWorld) return true;
+        if (movers.Count == 0) return false;
         var reach = SweptBounds(s, s.pos, s.pos);
         int island = IslandOf(s.index);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(movers))
+        // Few movers are read as they are; many, through the broad phase (those near it that moved this step).
+        if (movers.Count <= ManyMovers) return ReachedBy(s, movers, reach, island);
+        nearMovers.Clear();
+        Broad.Gather(reach, found);
+        foreach (int slot in found)
+            if (Broad.SlotAt(slot).movedStamp == stepStamp && InWorld(slot)) nearMovers.Add(Entry(slot));
+        return ReachedBy(s, nearMovers, reach, island);
+    }
+
+    private const int ManyMovers = 24;
+    private readonly List<WorldEntry> nearMovers = new();
+
+    private bool ReachedBy(BodyState s, List<WorldEntry> candidates, in Bounds reach, int island)
+    {
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(candidates))
         {
             if (!e.b.Intersects(reach)) continue;
             if (e.c.notes.ownerStamp == stepStamp && IslandOf(e.c.notes.owner.index) == island) continue;
