@@ -7,6 +7,12 @@ internal sealed partial class BroadPhase
 {
     private readonly List<long> keys = new();
 
+    /// <summary>
+    /// Every query hands out every slot (in world order) instead of those near it: the whole-world scan that the
+    /// grid must agree with, for tests that run one scene both ways.
+    /// </summary>
+    internal static bool ReadEverything;
+
     private int NextStamp()
     {
         if (++queryStamp == int.MaxValue)
@@ -31,6 +37,7 @@ internal sealed partial class BroadPhase
     /// <summary>Every slot whose grown bounds meet <paramref name="region"/>, in world order.</summary>
     public void Gather(in Bounds region, List<int> into)
     {
+        if (ReadEverything) { GatherAll(into); return; }
         into.Clear();
         keys.Clear();
         int stamp = NextStamp();
@@ -78,6 +85,7 @@ internal sealed partial class BroadPhase
     /// <summary>Every slot a ray may meet within <paramref name="limit"/>, in world order.</summary>
     public void GatherAlongRay(Vector3 origin, Vector3 dir, float limit, List<int> into)
     {
+        if (ReadEverything) { GatherAll(into); return; }
         into.Clear();
         var walk = StartRay(origin, dir, limit, includeLarge: true);
         while (NextRayCell(ref walk, out _)) { }
@@ -103,6 +111,11 @@ internal sealed partial class BroadPhase
         var w = new RayWalk { stamp = NextStamp(), found = rayFound };
         rayFound.Clear();
         keys.Clear();
+        if (ReadEverything)
+        {
+            for (int i = 0; i < slotCount; i++) if (slots[i].live) { rayFound.Add(i); keys.Add(KeyOf(i)); }
+            return w;
+        }
         if (includeLarge)
         {
             var end = o + d * limit;
