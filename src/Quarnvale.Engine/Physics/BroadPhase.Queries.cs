@@ -34,23 +34,35 @@ internal sealed partial class BroadPhase
         keys.Clear();
     }
 
+    /// <summary>Which colliders a query wants.</summary>
+    internal enum Kinds { Solids = 1, Triggers = 2, All = 3 }
+
     /// <summary>Every slot whose grown bounds meet <paramref name="region"/>, in world order.</summary>
-    public void Gather(in Bounds region, List<int> into)
+    public void Gather(in Bounds region, List<int> into, Kinds kinds = Kinds.All)
     {
         if (ReadEverything) { GatherAll(into); return; }
         into.Clear();
         keys.Clear();
         int stamp = NextStamp();
+        if ((kinds & Kinds.Solids) != 0) GatherIn(solids, region, stamp, Kinds.Solids);
+        if ((kinds & Kinds.Triggers) != 0) GatherIn(triggers, region, stamp, Kinds.Triggers);
+        Emit(into);
+    }
+
+    private void GatherIn(Grid grid, in Bounds region, int stamp, Kinds kind)
+    {
+        var large = grid.large;
+        var cells = grid.cells;
         for (int k = 0; k < large.Count; k++)
             if (slots[large[k]].fat.Intersects(region)) keys.Add(KeyOf(large[k]));
-        if (!Finite(region)) { ScanAll(region, stamp); Emit(into); return; }
+        if (!Finite(region)) { ScanAll(region, stamp, kind); return; }
         int x0 = Math.Max(Cell(region.min.X), minX), x1 = Math.Min(Cell(region.max.X), maxX);
         int y0 = Math.Max(Cell(region.min.Y), minY), y1 = Math.Min(Cell(region.max.Y), maxY);
         int z0 = Math.Max(Cell(region.min.Z), minZ), z1 = Math.Min(Cell(region.max.Z), maxZ);
         if (x0 <= x1 && y0 <= y1 && z0 <= z1)
         {
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (span > (long)ScanFactor * liveCount + 8) ScanAll(region, stamp);
+            if (span > (long)ScanFactor * liveCount + 8) ScanAll(region, stamp, kind);
             else
                 for (int x = x0; x <= x1; x++)
                     for (int y = y0; y <= y1; y++)
@@ -67,16 +79,16 @@ internal sealed partial class BroadPhase
                             }
                         }
         }
-        Emit(into);
     }
 
     /// <summary>A region wider than the slots in use are many: reading every slot is cheaper than its cells.</summary>
-    private void ScanAll(in Bounds region, int stamp)
+    private void ScanAll(in Bounds region, int stamp, Kinds kind)
     {
+        bool trigger = kind == Kinds.Triggers;
         for (int i = 0; i < slotCount; i++)
         {
             ref var s = ref slots[i];
-            if (!s.live || !s.filed || s.large || s.queryStamp == stamp) continue;
+            if (!s.live || !s.filed || s.large || s.trigger != trigger || s.queryStamp == stamp) continue;
             s.queryStamp = stamp;
             if (s.fat.Intersects(region)) keys.Add(KeyOf(i));
         }
@@ -120,10 +132,14 @@ internal sealed partial class BroadPhase
         {
             var end = o + d * limit;
             var seg = new Bounds(Vector3.Min(o, end), Vector3.Max(o, end));
-            for (int k = 0; k < large.Count; k++)
+            for (int g = 0; g < 2; g++)
             {
-                ref var s = ref slots[large[k]];
-                if (s.fat.Intersects(seg) || !Finite(seg)) { s.queryStamp = w.stamp; rayFound.Add(large[k]); keys.Add(KeyOf(large[k])); }
+                var large = (g == 0 ? solids : triggers).large;
+                for (int k = 0; k < large.Count; k++)
+                {
+                    ref var s = ref slots[large[k]];
+                    if (s.fat.Intersects(seg) || !Finite(seg)) { s.queryStamp = w.stamp; rayFound.Add(large[k]); keys.Add(KeyOf(large[k])); }
+                }
             }
         }
         if (minX > maxX || !(limit > 0f) || !float.IsFinite(limit)) return w;
@@ -170,7 +186,10 @@ internal sealed partial class BroadPhase
         w.found.Clear();
         if (!w.inside) return false;
         if (w.left-- <= 0 || w.x < minX || w.x > maxX || w.y < minY || w.y > maxY || w.z < minZ || w.z > maxZ) { w.inside = false; return false; }
-        if (cells.TryGetValue(Key(w.x, w.y, w.z), out var list))
+        long key = Key(w.x, w.y, w.z);
+        for (int g = 0; g < 2; g++)
+        {
+            if (!(g == 0 ? solids : triggers).cells.TryGetValue(key, out var list)) continue;
             for (int n = 0; n < list.Count; n++)
             {
                 int i = list[n];
@@ -180,6 +199,7 @@ internal sealed partial class BroadPhase
                 w.found.Add(i);
                 keys.Add(KeyOf(i));
             }
+        }
         tExit = MathF.Min(w.tMaxX, MathF.Min(w.tMaxY, w.tMaxZ));
         if (tExit > w.tEnd) w.inside = false;   // this was the last cell within reach
         else if (w.tMaxX <= w.tMaxY && w.tMaxX <= w.tMaxZ) { w.x += w.stepX; w.tMaxX += w.dX; }

@@ -19,7 +19,7 @@ internal sealed partial class BroadPhase
     /// <summary>How far a collider may drift from where it was filed before it is filed again.</summary>
     internal const float Margin = 0.2f;
     /// <summary>A collider covering more cells than this goes on the list every query reads.</summary>
-    private const int MaxCellsPerCollider = 64;
+    private const int MaxCellsPerCollider = 1024;
     /// <summary>A region covering more cells than this (times the slots in use) is answered by reading every slot.</summary>
     private const int ScanFactor = 2;
 
@@ -36,6 +36,8 @@ internal sealed partial class BroadPhase
         public Bounds fat;
         public int x0, y0, z0, x1, y1, z1;
         public bool large, filed, live;
+        /// <summary>Filed with the triggers (they have a grid of their own: most queries want one kind only).</summary>
+        public bool trigger;
         /// <summary>Its bounds may have changed since the last sync.</summary>
         public bool dirty;
         /// <summary>Changed since the last step (new in the world, moved or reshaped).</summary>
@@ -57,8 +59,15 @@ internal sealed partial class BroadPhase
     private long nextSeq;
     private int queryStamp;
 
-    private readonly Dictionary<long, List<int>> cells = new();
-    private readonly List<int> large = new();
+    /// <summary>The cells and the list of big colliders of one kind (solid or trigger).</summary>
+    private sealed class Grid
+    {
+        public readonly Dictionary<long, List<int>> cells = new();
+        public readonly List<int> large = new();
+        public void Clear() { cells.Clear(); large.Clear(); }
+    }
+
+    private readonly Grid solids = new(), triggers = new();
     private readonly List<int> dirtySlots = new();
     private readonly List<int> changedSlots = new();
     private readonly List<Transform> dirtyTransforms = new();
@@ -69,6 +78,16 @@ internal sealed partial class BroadPhase
     private int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
     internal ref Slot SlotAt(int i) => ref slots[i];
+
+    /// <summary>What is filed where, for traces: colliders, those on the big lists, cells in use and the most in one.</summary>
+    internal string Describe()
+    {
+        int most = 0, used = 0;
+        foreach (var g in new[] { solids, triggers })
+            foreach (var list in g.cells.Values) { if (list.Count > 0) used++; most = Math.Max(most, list.Count); }
+        return $"{liveCount} colliders filed, {solids.large.Count} solid and {triggers.large.Count} trigger ones too big for cells, "
+            + $"{used} cells in use (most in one: {most}), cells span {maxX - minX + 1}×{maxY - minY + 1}×{maxZ - minZ + 1}";
+    }
     internal int SlotCount => slotCount;
 
     /// <summary>Every slot in use, in world order (for queries whose input leaves nothing to prune by).</summary>
@@ -86,7 +105,7 @@ internal sealed partial class BroadPhase
         foreach (var t in dirtyTransforms) t.physicsDirty = false;
         Array.Clear(slots, 0, slotCount);
         slotCount = 0; liveCount = 0; nextSeq = 0;
-        free.Clear(); cells.Clear(); large.Clear(); dirtySlots.Clear(); changedSlots.Clear(); dirtyTransforms.Clear(); watched.Clear();
+        free.Clear(); solids.Clear(); triggers.Clear(); dirtySlots.Clear(); changedSlots.Clear(); dirtyTransforms.Clear(); watched.Clear();
         minX = minY = minZ = int.MaxValue; maxX = maxY = maxZ = int.MinValue;
     }
 
@@ -175,7 +194,7 @@ internal sealed partial class BroadPhase
             if (!EngineObject.IsAlive(s.c)) continue;   // leaves at the end of the frame; where it was stays on file
             s.b = s.c.ComputeBounds();
             if (s.c is BoxSetCollider set) set.NoteFiled();
-            if (!s.filed || !Holds(s.fat, s.b)) File(i);
+            if (!s.filed || s.trigger != s.c.isTrigger || !Holds(s.fat, s.b)) File(i);
         }
         dirtySlots.Clear();
     }
@@ -219,6 +238,9 @@ internal sealed partial class BroadPhase
         var fat = s.b.Expanded(Margin);
         s.fat = fat;
         s.filed = true;
+        s.trigger = s.c.isTrigger;
+        var grid = s.trigger ? triggers : solids;
+        var large = grid.large;
         if (!Finite(fat)) { s.large = true; s.largeIndex = large.Count; large.Add(i); return; }
         s.x0 = Cell(fat.min.X); s.y0 = Cell(fat.min.Y); s.z0 = Cell(fat.min.Z);
         s.x1 = Cell(fat.max.X); s.y1 = Cell(fat.max.Y); s.z1 = Cell(fat.max.Z);
@@ -230,7 +252,7 @@ internal sealed partial class BroadPhase
                 for (int z = s.z0; z <= s.z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list)) { list = new List<int>(4); cells[key] = list; }
+                    if (!grid.cells.TryGetValue(key, out var list)) { list = new List<int>(4); grid.cells[key] = list; }
                     list.Add(i);
                 }
         minX = Math.Min(minX, s.x0); minY = Math.Min(minY, s.y0); minZ = Math.Min(minZ, s.z0);
@@ -242,6 +264,8 @@ internal sealed partial class BroadPhase
         ref var s = ref slots[i];
         if (!s.filed) return;
         s.filed = false;
+        var grid = s.trigger ? triggers : solids;
+        var large = grid.large;
         if (s.large)
         {
             // Swap-remove: the list's order does not matter, queries put what they find in world order.
@@ -256,7 +280,7 @@ internal sealed partial class BroadPhase
             for (int y = s.y0; y <= s.y1; y++)
                 for (int z = s.z0; z <= s.z1; z++)
                 {
-                    var list = cells[Key(x, y, z)];
+                    var list = grid.cells[Key(x, y, z)];
                     int at = list.IndexOf(i);
                     list[at] = list[^1];
                     list.RemoveAt(list.Count - 1);

@@ -10,7 +10,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    private bool triggerValue;
+    public bool isTrigger { get => triggerValue; set { if (triggerValue == value) return; triggerValue = value; Reshaped(); } }
     /// <summary>How much of the normal speed a body keeps when it bounces off this collider (0..1).</summary>
     public float bounciness = 0.2f;
     /// <summary>Share of the sliding speed lost at each contact (0..1).</summary>

@@ -245,7 +245,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var room = new Vector3(Skin + 1e-3f);
         var reach = new Bounds(min - room, max + room);
-        Broad.Gather(reach, found);
+        Broad.Gather(reach, found, BroadPhase.Kinds.Triggers);
         foreach (int slot in found)
         {
             if (!InWorld(slot)) continue;
@@ -458,7 +458,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         nearOf = s;
         nearRegion = region.Expanded(NearMargin);
         near.Clear();
-        Broad.Gather(nearRegion, found);
+        Broad.Gather(nearRegion, found, BroadPhase.Kinds.Solids);
         foreach (int slot in found)
         {
             if (!InWorld(slot)) continue;
@@ -491,7 +491,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var delta = to - from;
         float len = delta.Length();
-        if (len < 1e-6f) return;
+        if (len < 1e-6f || s.cols.Count == 0) return;   // nothing of its own to cross a trigger with
         if (!s.probesReady)
         {
             if (!TriggerWithin(s, from - s.start)) return;
@@ -499,7 +499,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        Broad.Gather(swept, found);
+        Broad.Gather(swept, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
         foreach (int slot in found)
         {
             if (!InWorld(slot)) continue;
@@ -519,6 +519,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         foreach (var s in states)
         {
+            if (s.cols.Count == 0) continue;
             if (!s.probesReady)
             {
                 if (!TriggerWithin(s, Vector3.Zero)) continue;
@@ -527,7 +528,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             var bounds = SweptBounds(s, s.pos, s.pos);
             // A body of one collider that already met a trigger on its way this step has nothing to add for it.
             var single = s.cols.Count == 1 ? s.cols[0] : null;
-            Broad.Gather(bounds, found);
+            Broad.Gather(bounds, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
             foreach (int slot in found)
             {
                 if (!InWorld(slot)) continue;
