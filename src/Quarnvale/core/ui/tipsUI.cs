@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -5,7 +6,7 @@ namespace Quarnvale;
 /// <summary>
 /// A message with yes and no. With an action, yes runs it (once, however often it is pressed; the
 /// dialog stays, as the action leaves the scene) and no closes; without one only yes shows, and it
-/// closes. Every press sounds the button once.
+/// closes. Every press sounds the button once. Esc presses no, or the lone yes that only closes.
 /// </summary>
 public class tipsUI : Component
 {
@@ -15,12 +16,7 @@ public class tipsUI : Component
     public Transform allUI;
 
     private Action call;
-    private bool yesDone, closing;
-
-    public override void Awake()
-    {
-        if (allUI != null) UiKit.PopIn(allUI);
-    }
+    private bool yesDone;
 
     public void SetUIState(Action call, string tips)
     {
@@ -30,40 +26,35 @@ public class tipsUI : Component
         yesButton?.gameObject.SetActive(true);
         yesButton?.onClick.RemoveAllListeners();
         noButton?.onClick.RemoveAllListeners();
+        var screen = GetComponent<UiScreen>();
         if (call != null)
         {
             noButton?.gameObject.SetActive(true);
             yesButton?.onClick.AddListener(Yes);
             noButton?.onClick.AddListener(CloseMe);
+            UiKit.WayOut(screen, noButton);
         }
         else
         {
             noButton?.gameObject.SetActive(false);
             yesButton?.onClick.AddListener(CloseMe);
+            UiKit.WayOut(screen, yesButton);
         }
     }
 
     private void Yes()
     {
-        PlayButtonSound();
         if (yesDone) return;
         yesDone = true;
         call?.Invoke();
     }
 
-    /// <summary>Sounds the button and destroys the dialog.</summary>
+    /// <summary>Destroys the dialog (once).</summary>
     public void CloseMe()
     {
-        if (this == null || closing) return;
-        closing = true;
-        PlayButtonSound();
-        Destroy(gameObject);
-    }
-
-    private static void PlayButtonSound()
-    {
-        var gs = GameSet.instance;
-        if (gs.audioManager != null && gs.matter != null) gs.audioManager.PlayAudio(gs.matter.btn);
+        var screen = GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else if (this != null) Destroy(gameObject);
     }
 
     /// <summary>Opens the dialog from the <c>matter.tipUI</c> template under <paramref name="parent"/>.</summary>
@@ -73,5 +64,18 @@ public class tipsUI : Component
         var t = go?.GetComponent<tipsUI>();
         t?.SetUIState(call, tips);
         return t;
+    }
+
+    /// <summary>The template: a dim, a window that pops in, the message and the two buttons.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("tipsUI", new Vector2(880, 620), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<tipsUI>();
+        ui.allUI = panel;
+        ui.message = UiKit.Label(panel, "Message", "", UiPalette.HeadingFont - 4, new Vector2(0, 100), new Vector2(800, 320));
+        ui.yesButton = UiKit.Button(panel, "Yes", "Yes", new Vector2(200, -190), new Vector2(320, 120));
+        ui.noButton = UiKit.Button(panel, "No", "No", new Vector2(-200, -190), new Vector2(320, 120));
+        UiKit.WayOut(screen, ui.noButton);
+        return root.gameObject;
     }
 }
