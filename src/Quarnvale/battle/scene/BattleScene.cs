@@ -29,6 +29,7 @@ public static class BattleScene
         // Shows the map while no player view exists yet (the start animation).
         var overview = new GameObject("OverviewCam").AddComponent<Camera>();
         overview.depth = -1f;
+        overview.clearFlags = CameraClearFlags.Skybox;
         overview.transform.position = new Vector3(0f, 9f, -8f);
         overview.transform.eulerAngles = new Vector3(30f, 0f, 0f);
         overview.gameObject.AddComponent<OverviewCamera>().view = overview;

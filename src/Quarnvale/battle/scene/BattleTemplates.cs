@@ -87,6 +87,7 @@ public static class BattleTemplates
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 300f;
         cam.backgroundColor = new Color(0.55f, 0.62f, 0.7f);
+        cam.clearFlags = CameraClearFlags.Skybox;
         p.FPSCam = cam;
         p.shootPoint = Empty(camGo.transform, "shootPoint", new Vector3(0f, 0f, 30f));
         p.onFace = Empty(camGo.transform, "onFace", new Vector3(0f, -0.05f, 0.25f));
