@@ -15,12 +15,14 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
+        RewardPagesDemo.RegisterAll();
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
         SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);
         SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
         SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
         SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
+        BattleScreenDemos.RegisterAll();
     }
 
     /// <summary>Every subsystem's templates, each through its one registry.</summary>
