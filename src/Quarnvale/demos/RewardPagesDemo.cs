@@ -14,6 +14,9 @@ public static class RewardPagesDemo
     public const string Signin = "signin";
     public const string Offline = "offline";
     public const string PlayTime = "playtime";
+    public const string Wheel = "wheel";
+    public const string Store = "store";
+    public const string EveryDay = "everyday";
 
     public static void RegisterAll()
     {
@@ -44,6 +47,7 @@ public static class RewardPagesDemo
             Templates.Spawn(onLineUI.TemplateName, top);
             Templates.Spawn(onLinePriceUI.TemplateName, top);
         });
+        SceneManager.Register(Wheel, () => Open(luckRotateUI.TemplateName, u => u.luckRotateData.canUseNum = 2));
         SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
     }
 

@@ -17,5 +17,7 @@ public static class RewardPages
         Templates.Register(onLineUI.TemplateName, onLineUI.Build);
         Templates.Register(onLinePriceUI.TemplateName, onLinePriceUI.Build);
         Templates.Register(onlineDoubleUI.TemplateName, onlineDoubleUI.Build);
+        Templates.Register(luckRotateUI.TemplateName, luckRotateUI.Build);
+        Templates.Register(LuckMulUI.TemplateName, LuckMulUI.Build);
     }
 }
