@@ -48,6 +48,13 @@ public static class RewardPagesDemo
             Templates.Spawn(onLinePriceUI.TemplateName, top);
         });
         SceneManager.Register(Wheel, () => Open(luckRotateUI.TemplateName, u => u.luckRotateData.canUseNum = 2));
+        SceneManager.Register(Store, () => Open(storePage.TemplateName, u =>
+        {
+            u.rock = 350;
+            u.storeData.rockBag.ticket = 1;
+            u.storeData.rockBox.index = 3;
+        }));
+        SceneManager.Register(EveryDay, () => Open(everyDayPriceUI.TemplateName, u => u.everyDayData.Box3ADNum = 1));
         SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
     }
 

@@ -19,5 +19,8 @@ public static class RewardPages
         Templates.Register(onlineDoubleUI.TemplateName, onlineDoubleUI.Build);
         Templates.Register(luckRotateUI.TemplateName, luckRotateUI.Build);
         Templates.Register(LuckMulUI.TemplateName, LuckMulUI.Build);
+        Templates.Register(storePage.TemplateName, storePage.Build);
+        Templates.Register(chipBoxUI.TemplateName, chipBoxUI.Build);
+        Templates.Register(everyDayPriceUI.TemplateName, everyDayPriceUI.Build);
     }
 }
