@@ -156,7 +156,7 @@ public class everyDayPriceUI : Component
         ui.chipNumLab.color = UiPalette.Accent;
         ui.descNode = UiKit.Node(panel, "descNode", new Vector2(160, 420), new Vector2(440, 220));
         UiKit.LabelKey(panel, "timeTitle", "everyDay4", UiPalette.BodyFont, new Vector2(-120, 290), new Vector2(400, 60), TextAnchor.MiddleRight);
-        ui.timeLab = UiKit.Label(panel, "timeLab", "", UiPalette.HeadingFont, new Vector2(230, 290), new Vector2(300, 70), TextAnchor.MiddleLeft, true);
+        ui.timeLab = UiKit.Label(panel, "timeLab", "", UiPalette.HeadingFont, new Vector2(252, 290), new Vector2(300, 70), TextAnchor.MiddleLeft, true);
         for (int box = 1; box <= EveryDayRules.Boxes; box++)
         {
             var row = UiKit.Box(panel, "box" + box, UiPalette.WindowSprite, UiPalette.PanelLight, new Vector2(0, 130 - (box - 1) * 240), new Vector2(940, 230)).transform;
