@@ -18,7 +18,8 @@ public static class PhysicsScalingRun
     {
         int rounds = o.Quick ? 2 : 7;
         var perCount = Counts.ToDictionary(n => n, _ => new List<double>());
-        foreach (int n in Counts) TimeSteps(n, seed: 1, steps: 10);   // compiled before anything is timed
+        // Warmed until the runtime has compiled the step's code fully (short runs time its first, slow tiers).
+        for (int w = 0; w < 3; w++) foreach (int n in Counts) TimeSteps(n, seed: 100 + w, steps: 100);
         for (int r = 0; r < rounds; r++)
             foreach (int n in Counts) perCount[n].Add(TimeSteps(n, seed: 1 + r, steps: 30));
         Quarnvale.Engine.Engine.Reset();
