@@ -21,6 +21,11 @@ public static class DemoList
         new(EnemiesDemo.LoseName, "the second map with a player who never shoots", EnemiesDemo.BuildLose, false),
         new(EnemiesDemo.StandName, "the first stand level", EnemiesDemo.BuildStand, false),
         new(EnemiesDemo.LineupName, "every enemy kind side by side", EnemiesDemo.BuildLineup, true),
+        new(BattleScreenDemos.Choose, "a battle's first point cleared with a buff choice (and re-rolls) due", () => BattleScreenDemos.Build(BattleScreenDemos.Choose), true),
+        new(BattleScreenDemos.ChooseUpgrade, "the buff choice with a card taken singly: the upgrade offer", () => BattleScreenDemos.Build(BattleScreenDemos.ChooseUpgrade), false),
+        new(BattleScreenDemos.Rescue, "a hit to below a fifth of the player's life: the rescue offer", () => BattleScreenDemos.Build(BattleScreenDemos.Rescue), false),
+        new(BattleScreenDemos.GunTrial, "a battle's first point cleared with the gun trial due", () => BattleScreenDemos.Build(BattleScreenDemos.GunTrial), false),
+        new(BattleScreenDemos.Pause, "the pause screen after two buff cards were applied", () => BattleScreenDemos.Build(BattleScreenDemos.Pause), true),
     };
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>
