@@ -29,8 +29,8 @@ public static class RewardTemplates
         RewardSprites.RegisterAll();
         if (!Sprites.Contains(ButtonSprite))
         {
-            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)));
-            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)));
+            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)).WithBorder(32));
+            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)).WithBorder(44));
             Sprites.Register(BoxSprite, () => Sprite.Create(new SpriteImage(256, 256)
                 .FillRoundedRect(16, 96, 224, 144, 16, new Color(0.62f, 0.38f, 0.18f))
                 .FillRoundedRect(8, 60, 240, 56, 12, new Color(0.75f, 0.48f, 0.22f))
@@ -79,10 +79,10 @@ public static class RewardTemplates
         view.tips = UiKit.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
         view.closeTime = UiKit.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
         view.defaultNode = UiKit.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.closeBtn = RewardButton(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
+        view.closeBtn = UiKit.Button(view.defaultNode, "closeBtn", "OK", Vector2.Zero, new Vector2(420, 120), Green, ButtonSound.None);
         view.haveADNode = UiKit.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.adMoreBtn = RewardButton(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
-        view.noBtn = RewardButton(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
+        view.adMoreBtn = UiKit.Button(view.haveADNode, "adMoreBtn", "AD: MORE", new Vector2(210, 0), new Vector2(400, 120), Yellow, ButtonSound.None);
+        view.noBtn = UiKit.Button(view.haveADNode, "noBtn", "No", new Vector2(-230, 0), new Vector2(340, 120), Grey, ButtonSound.None);
         view.haveADNode.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -101,7 +101,7 @@ public static class RewardTemplates
         var cell = BuildCell();
         cell.transform.SetParent(panel, false);
         cell.SetActive(false);
-        var close = RewardButton(panel, "close", "OK", Green, new Vector2(0, -270), new Vector2(380, 110));
+        var close = UiKit.Button(panel, "close", "OK", new Vector2(0, -270), new Vector2(380, 110), Green, ButtonSound.None);
         close.onClick.AddListener(list.CloseMe);
         list.ItemUI = row;
         list.Item = cell.transform;
@@ -138,13 +138,5 @@ public static class RewardTemplates
         reveal.state = state;
         box.transform.localScale = Vector3.Zero;
         return root.gameObject;
-    }
-
-    /// <summary>A reward screen's button: the rounded sprite in <paramref name="color"/> with a bold caption.</summary>
-    private static Button RewardButton(Transform parent, string name, string caption, Color color, Vector2 pos, Vector2 size)
-    {
-        var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
-        UiKit.Label(img.transform, "Label", caption, 46, Vector2.Zero, size, bold: true);
-        return img.gameObject.AddComponent<Button>();
     }
 }
