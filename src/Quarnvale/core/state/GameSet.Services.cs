@@ -26,6 +26,8 @@ public partial class GameSet
 
     /// <summary>The last haptic asked for (the desktop has no haptics; tests read it).</summary>
     internal string lastHaptic;
+    /// <summary>Haptics played since start-up.</summary>
+    internal int hapticCount;
 
     /// <summary>Plays one haptic while vibration is on (the desktop stand-in only records it).</summary>
     public void Shake(AllShake kind)
@@ -38,8 +40,10 @@ public partial class GameSet
             AllShake.die => "failure",
             _ => null,
         };
-        // Every shot shakes: the line is built only when a log takes it.
-        if (lastHaptic != null && Log.Enabled(LogLevel.Debug)) Log.Debug($"Haptic {lastHaptic} ({kind})");
+        if (lastHaptic == null) return;
+        hapticCount++;
+        // Shots are only recorded: every shot shakes, and a line per shot buried the rest of a battle's log.
+        if (kind != AllShake.shoot && Log.Enabled(LogLevel.Debug)) Log.Debug($"Haptic {lastHaptic} ({kind})");
     }
 
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
