@@ -139,8 +139,8 @@ TEXTS = {
     # Reward pages: sign-in, every-day boxes, lucky wheel.
     "sigin3": "Daily sign-in", "sigin4": "Day *", "sigin5": "Claim",
     "everyDay1": "Daily gun boxes", "everyDay2": "Free", "everyDay3": "Watch",
-    "everyDay4": "Ends in *", "wheel1": "Lucky wheel", "wheel2": "Spin",
-    "wheel3": "+3 spins", "wheel4": "Spins: *",
+    "everyDay4": "Ends in", "wheel1": "Lucky wheel", "wheel2": "Spin",
+    "wheel3": "+3 spins", "wheel4": "Spins left",
 
     # Battle screens: buff choice, pause, victory and defeat.
     "chooseClose": "Done", "chooseTake": "Take", "chooseDecline": "No thanks",

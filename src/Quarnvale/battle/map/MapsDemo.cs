@@ -10,20 +10,17 @@ public static class MapsDemo
 {
     public const int RunModels = 8;
     public const int StandModels = 3;
+    private static readonly HashSet<string> Smoke = new() { "Map3", "Stand2" };
+    private static readonly string[] RunThemes = { "downtown streets", "junctions", "plazas", "alleys", "bridges", "car parks", "warehouses", "petrol station and market" };
+    private static readonly string[] StandThemes = { "a petrol forecourt", "a rooftop car park", "a loading hall" };
 
-    public static void RegisterAll()
-    {
-        for (int m = 0; m < RunModels; m++)
-        {
-            int map = m + RunModels;
-            SceneManager.Register($"Map{m + 1}", () => Battle(AllLevelKind.run, map));
-        }
-        for (int m = 0; m < StandModels; m++)
-        {
-            int map = m;
-            SceneManager.Register($"Stand{m + 1}", () => Battle(AllLevelKind.stand, map));
-        }
-    }
+    public static IEnumerable<DemoList.Demo> All =>
+        Enumerable.Range(0, RunModels).Select(m => new DemoList.Demo($"Map{m + 1}",
+                $"a battle on map {m + 1 + RunModels}, the second level of run model {m + 1} ({RunThemes[m]})",
+                () => Battle(AllLevelKind.run, m + RunModels), Smoke.Contains($"Map{m + 1}")))
+            .Concat(Enumerable.Range(0, StandModels).Select(m => new DemoList.Demo($"Stand{m + 1}",
+                $"zombie map {m + 1} in stand arena {m + 1} ({StandThemes[m]})",
+                () => Battle(AllLevelKind.stand, m), Smoke.Contains($"Stand{m + 1}"))));
 
     private static void Battle(AllLevelKind kind, int index)
     {
