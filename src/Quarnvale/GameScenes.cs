@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
         MenuDemo.RegisterAll();
+        SceneManager.Register(AutoplayDemo.Name, AutoplayDemo.Build);
         RewardPagesDemo.RegisterAll();
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
