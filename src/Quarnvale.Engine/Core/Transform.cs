@@ -267,10 +267,16 @@ public partial class Transform : Component
         foreach (var c in children.ToArray()) c.SetParent(null, true);
     }
 
+    /// <summary>Colliders of this object in the physics world: a change of pose is told to its broad phase.</summary>
+    internal int physicsColliders;
+    /// <summary>Already told since the broad phase last read its changes.</summary>
+    internal bool physicsDirty;
+
     internal void MarkDirty()
     {
         worldDirty = true;
         version++;
+        if (physicsColliders > 0 && !physicsDirty) PhysicsWorld.TransformMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 
