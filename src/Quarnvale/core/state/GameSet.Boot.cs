@@ -44,8 +44,10 @@ public partial class GameSet
         CheckUnlock();
 
         LoadGearCatalogue();
-        if (SaveRepair.RepairGear(userData, gameConfig)) SaveUserData();
         expConfig = LoadAsset<AllExpConfigData>("gameConfig/AllExpConfigData").expConfig ?? new ExpConfig();
+        bool repaired = SaveRepair.RepairGear(userData, gameConfig);
+        repaired |= SaveRepair.RepairTableLevels(userData, expConfig, matter.talentConfig);
+        if (repaired) SaveUserData();
         var levelPrices = LoadAsset<AllLevelPriceConfigData>("gameConfig/AllLevelPriceConfigData");
         levelConfigs = levelPrices.levelConfigs ?? new List<LevelConfig>();
         levelConfigsHard = levelPrices.levelConfigsHard ?? new List<LevelConfig>();
@@ -60,7 +62,7 @@ public partial class GameSet
     /// <summary>Reads "GameData"; keeps it, or starts a fresh save record (and the first battle) for a new player.</summary>
     private void LoadSaveRecord()
     {
-        string stored = PlayerPrefs.GetString(SaveKey, "");
+        string stored = ReadStoredSave();
         bool fresh;
         if (stored != "" && CheckLocalData(stored))
         {
@@ -71,6 +73,8 @@ public partial class GameSet
                 Log.Info("Stored save never won the first map; starting over with the tutorial");
                 userData = new UserData();
             }
+            // Before the clocks run on them; the clocks' own save writes the repairs.
+            else SaveRepair.RepairCounters(userData, matter.mapConfigs.Count, matter.mapConfigsZombie.Count);
         }
         else
         {

@@ -17,6 +17,9 @@ public class tipsUI : Component
     private Action call;
     private bool yesDone, closing;
 
+    /// <summary>The player pressed the button that closes the dialog.</summary>
+    public bool ClosedByPlayer => closing;
+
     public override void Awake()
     {
         if (allUI != null) UiKit.PopIn(allUI);
