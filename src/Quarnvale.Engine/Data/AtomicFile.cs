@@ -59,7 +59,7 @@ public static class AtomicFile
         int removed = 0;
         try
         {
-            foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + ".*" + TempSuffix))
+            foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + "*" + TempSuffix))
             {
                 if (!IsOurTemporary(Path.GetFileName(entry), name)) continue;
                 try

@@ -58,6 +58,7 @@ public static class PlayerPrefs
                 var aside = AsideName(FilePath);
                 try
                 {
+                    AtomicFile.FaultInjector?.Invoke("move-aside");
                     File.Move(FilePath, aside);
                     Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); kept aside as '{aside}', starting empty");
                 }
@@ -167,7 +168,7 @@ public static class PlayerPrefs
     {
         var stamp = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
         var name = stamp;
-        for (int n = 1; File.Exists(name); n++) name = $"{stamp}-{n}";
+        for (int n = 1; Path.Exists(name); n++) name = $"{stamp}-{n}";
         return name;
     }
 

@@ -20,22 +20,25 @@ public partial class GameSet
             return;
         }
         var popup = tipsUI.Show(canvas.transform, null, SaveFailedText(why));
-        if (popup == null) return;
+        if (popup == null) { Log.Warn("Progress can't be saved and the notice could not be made"); return; }
         saveFailureTold = true;
         popup.gameObject.AddComponent<SaveFailedNotice>().popup = popup;
     }
 
     internal string SaveFailedText(Exception why)
     {
-        string reason = why switch
+        var (key, english) = why switch
         {
-            UnauthorizedAccessException => GetLangValue("saveFail3"),
-            IOException io when IsDiskFull(io) => GetLangValue("saveFail2"),
-            IOException when Directory.Exists(PlayerPrefs.FilePath) => GetLangValue("saveFail4"),
-            _ => GetLangValue("saveFail5"),
+            UnauthorizedAccessException => ("saveFail3", "the save folder can't be written to."),
+            IOException io when IsDiskFull(io) => ("saveFail2", "the disk is full."),
+            IOException when Directory.Exists(PlayerPrefs.FilePath) => ("saveFail4", "a folder stands where the save file goes."),
+            _ => ("saveFail5", "the save file can't be written."),
         };
-        return (GetLangValue("saveFail1") ?? "Progress can't be saved: *").Replace("*", reason ?? "");
+        // The player must read this even when the language table could not be loaded.
+        return LangOr("saveFail1", "Progress can't be saved: *").Replace("*", LangOr(key, english));
     }
+
+    private string LangOr(string key, string english) => HasLangKey(key) ? GetLangValue(key) : english;
 
     /// <summary>ENOSPC on Unix, ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.</summary>
     private static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
@@ -51,6 +54,7 @@ public class SaveFailedNotice : Component
 
     public override void OnDestroy()
     {
-        if (popup == null || !popup.ClosedByPlayer) GameSet.instance.SaveFailedNoticeLost();
+        // The popup is being destroyed with this object, so it already tests as absent: look at the reference itself.
+        if (popup is null || !popup.ClosedByPlayer) GameSet.instance.SaveFailedNoticeLost();
     }
 }
