@@ -178,7 +178,7 @@ public class ClockTests
         u.missionData.dayMission.dayBoxIsTake = true;
         w.Gs.ResetUserData();
         Assert.Equal((5, 10, 1, false), (u.canChooseOne, u.chipBoxOpen, u.missionData.dayMission.loginMission.nowIndex, u.missionData.dayMission.dayBoxIsTake));
-        Assert.Equal(Today - 1, u.missionData.dayMission.day); // the mission page moves the stamp
+        Assert.Equal(Today, u.missionData.dayMission.day); // the whole daily reset is the upkeep's
 
         (u.canChooseOne, u.chipBoxOpen) = (1, 2);
         w.Clock.AdvanceSeconds(3600);

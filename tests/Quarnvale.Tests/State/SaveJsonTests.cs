@@ -19,7 +19,7 @@ public class SaveJsonTests
             "allBodyData", "allHandData", "allKneeData", "talentData", "allKnowEnemy", "useData", "storeData",
             "missionData", "setData", "autoShoot", "NoOffLineDouble", "NoChooseChange", "GameLoss", "teachData",
             "lifeData", "playIndex", "canChooseOne", "chipBoxOpen", "onLineData", "everyDayData", "luckRotateData",
-            "invitePriceData", "noAdConfig", "dailyRefillDay",
+            "invitePriceData", "noAdConfig", "dailyRefillDay", "latestDay", "offLinePending",
         }, keys);
     }
 

@@ -16,6 +16,24 @@ public partial class GameSet
     private const int OfflineCapSeconds = 10800;
 
     /// <summary>
+    /// The one day rule of every daily reset: a new day is a local day of month other than
+    /// <paramref name="stamp"/>, but never while the local date is earlier than the latest date the
+    /// save has seen (a clock set back hands out nothing again). Notes today as seen.
+    /// </summary>
+    public bool IsNewDay(int stamp)
+    {
+        var now = WallClock.Now;
+        int today = now.Year * 10000 + now.Month * 100 + now.Day;
+        if (today < userData.latestDay)
+        {
+            Log.Warn($"The local date {today} is before the latest date seen {userData.latestDay}; no new day");
+            return false;
+        }
+        userData.latestDay = today;
+        return now.Day != stamp;
+    }
+
+    /// <summary>
     /// The start-up upkeep: pads the per-map lists, gives empty missions their steps, applies the
     /// daily resets and the wheel's catch-up, then saves once.
     /// </summary>
@@ -28,39 +46,28 @@ public partial class GameSet
 
         int d = WallClock.Now.Day;
         var day = u.missionData.dayMission;
-        if (d != day.day)
+        if (IsNewDay(day.day))
         {
-            // The daily stamp itself belongs to the mission page; the refills carry their own stamp so
-            // that a second start on the same day does not hand them out again.
-            if (d != u.dailyRefillDay)
+            if (IsNewDay(u.dailyRefillDay))
             {
                 u.canChooseOne = 5;
                 u.chipBoxOpen = 10;
                 u.dailyRefillDay = d;
             }
-            day.loginMission.nowIndex = 1;
-            day.dayBoxIsTake = false;
+            ResetDayMission();
         }
 
         var main = u.missionData.mainMission;
-        if (d != main.day)
+        if (IsNewDay(main.day))
         {
             main.day = d;
             main.loginMission.nowIndex += 1;
         }
 
-        var every = u.everyDayData;
-        if (d != every.data)
-        {
-            every.data = d;
-            every.Box1ADNum = every.Box2ADNum = every.Box3ADNum = every.Box4ADNum = 0;
-            every.Box1Taked = every.Box2Taked = every.Box3Taked = every.Box4Taked = false;
-            every.targetGunID = DrawGunOfTheDay(every.targetGunID);
-            Log.Info("随机新的武器" + every.targetGunID);
-        }
+        if (IsNewDay(u.everyDayData.data)) ResetEveryDay();
 
         var wheel = u.luckRotateData;
-        if (d == wheel.day)
+        if (!IsNewDay(wheel.day))
         {
             int elapsed = WallClock.UnixSeconds - wheel.resetAddTime;
             int regained = elapsed / WheelSpinSeconds;
@@ -81,11 +88,68 @@ public partial class GameSet
         SaveUserData();
     }
 
-    /// <summary>A gun of the day pool other than <paramref name="current"/>, uniformly; the current one when the pool has no other.</summary>
+    /// <summary>
+    /// The whole daily mission reset: today's stamp, login counted, the other four counters 0, each a
+    /// fresh untaken step and the day's box untaken. Does not save.
+    /// </summary>
+    public void ResetDayMission()
+    {
+        var day = userData.missionData.dayMission;
+        day.day = WallClock.Now.Day;
+        day.dayBoxIsTake = false;
+        Restart(day.loginMission, 1, MissionSteps.DayLogin);
+        Restart(day.playMission, 0, MissionSteps.DayPlay);
+        Restart(day.killMission, 0, MissionSteps.DayKill);
+        Restart(day.upGunMission, 0, MissionSteps.DayUpGun);
+        Restart(day.lookADMission, 0, MissionSteps.DayLookAD);
+    }
+
+    private static void Restart(Mission mission, int count, int[] targets)
+    {
+        mission.nowIndex = count;
+        mission.config = targets.Select(t => new MissionConfig(t)).ToList();
+    }
+
+    /// <summary>
+    /// An arrival in "Main" after the first: a run that crossed midnight gets its new day here (the
+    /// upkeep and the play-time day change), and any offline reward still waiting opens again.
+    /// </summary>
+    public void CheckLaterArrival()
+    {
+        var u = userData;
+        int online = u.onLineData.date;
+        if (IsNewDay(u.missionData.dayMission.day) || IsNewDay(online))
+        {
+            ResetUserData();
+            CheckOnLineTime();
+        }
+        ReopenOffLineRewards();
+    }
+
+    /// <summary>
+    /// The every-day page's new day: today's stamp, the four boxes untaken with no ads counted, and a
+    /// new featured gun. Does not save. Start-up and the page both call it.
+    /// </summary>
+    public void ResetEveryDay()
+    {
+        var every = userData.everyDayData;
+        every.data = WallClock.Now.Day;
+        every.Box1ADNum = every.Box2ADNum = every.Box3ADNum = every.Box4ADNum = 0;
+        every.Box1Taked = every.Box2Taked = every.Box3Taked = every.Box4Taked = false;
+        every.targetGunID = DrawGunOfTheDay(every.targetGunID);
+        Log.Info("随机新的武器" + every.targetGunID);
+    }
+
+    /// <summary>
+    /// A gun of the day pool other than <paramref name="current"/>, uniformly; the current one when the
+    /// pool has no other. Once the gun catalogue is loaded, an id it does not know is never drawn.
+    /// </summary>
     private string DrawGunOfTheDay(string current)
     {
         var pool = matter?.everyDayPriceGunPool;
-        var others = pool?.Where(g => g != null && !string.IsNullOrEmpty(g.id) && g.id != current).ToList();
+        bool catalogue = BackGunData(nameof(AllGun.Gun_Vector)) != null;
+        var others = pool?.Where(g => g != null && !string.IsNullOrEmpty(g.id) && g.id != current
+                                      && (!catalogue || BackGunData(g.id) != null)).ToList();
         if (others == null || others.Count == 0)
         {
             Log.Warn("The gun-of-the-day pool holds no other gun; the featured gun stays");
@@ -125,7 +189,7 @@ public partial class GameSet
             return;
         }
         int cap = matter.powerMax;
-        if (d == power.today)
+        if (!IsNewDay(power.today))
         {
             if (power.power < cap)
             {
@@ -167,22 +231,50 @@ public partial class GameSet
         return SetPriceToOne(all);
     }
 
+    /// <summary>
+    /// Offers an offline reward: it is kept in the save as pending (a quit with the popup open loses
+    /// nothing), then the popup opens in the scene that runs.
+    /// </summary>
     private void ShowOfflineReward(int away, List<Price> reward)
+    {
+        int id = WallClock.UnixSeconds;
+        while (userData.offLinePending.Any(p => p.id == id)) id++;
+        var pending = new OffLinePending { id = id, allSeconds = away, allPrice = reward };
+        userData.offLinePending.Add(pending);
+        SaveUserData();
+        OpenOffLineReward(pending);
+    }
+
+    /// <summary>Offline rewards whose popup is open now, by pending id.</summary>
+    internal readonly HashSet<int> offLineShown = new HashSet<int>();
+
+    /// <summary>Opens every pending offline reward that has no popup open (one popup each).</summary>
+    public void ReopenOffLineRewards()
+    {
+        foreach (var pending in userData.offLinePending.ToList())
+            if (!offLineShown.Contains(pending.id)) OpenOffLineReward(pending);
+    }
+
+    private void OpenOffLineReward(OffLinePending pending)
     {
         if (SceneManager.activeSceneName == "Main")
         {
-            if (mainManager != null) { mainManager.OffLineTimeUI(away, reward); return; }
+            if (mainManager != null) { mainManager.OffLineTimeUI(pending.allSeconds, pending.allPrice); return; }
         }
-        else if (gameManager != null) { gameManager.OffLineTimeUI(away, reward); return; }
-        Log.Warn($"Offline reward for {away}s has no scene manager to show it; not shown");
+        else if (gameManager != null) { gameManager.OffLineTimeUI(pending.allSeconds, pending.allPrice); return; }
+        Log.Warn($"Offline reward for {pending.allSeconds}s has no scene manager to show it; not shown (kept for the next arrival)");
     }
+
+    /// <summary>The pending offline reward whose price list is <paramref name="allPrice"/> (the list the popup was given).</summary>
+    public OffLinePending FindOffLinePending(List<Price> allPrice) =>
+        userData.offLinePending.FirstOrDefault(p => ReferenceEquals(p.allPrice, allPrice));
 
     /// <summary>The play-time ladder moves to its next day (the last day repeats) on a new day.</summary>
     public void CheckOnLineTime()
     {
         int d = WallClock.Now.Day;
         var online = userData.onLineData;
-        if (d == online.date) return;
+        if (!IsNewDay(online.date)) return;
         online.date = d;
         online.takeDay += 1;
         int days = matter?.onLineTimeConfigs?.Count ?? 0;

@@ -15,6 +15,7 @@ public partial class GameSet
     {
         if (isLoad)
         {
+            CheckLaterArrival();
             if (allJump == AllJump.none) mainManager?.CheckAllJump();
             mainManager?.SetTabBtnState();
             return;
@@ -26,8 +27,10 @@ public partial class GameSet
         matter = LoadAsset<matter>("gameConfig/matter");
         if (cloudData != null) ApplyCloudToMatter(cloudData);
         allSiginPrice = LoadAsset<AllSiginPriceConfigData>("gameConfig/AllSiginPriceConfigData");
+        // Before the upkeep, whose featured-gun draw skips guns the catalogue does not know.
+        LoadGearCatalogue();
 
-        LoadSaveRecord();
+        bool firstBattle = LoadSaveRecord();
 
         string today = WallClock.Now.ToString("yyyy:MM:dd", CultureInfo.InvariantCulture);
         if (string.IsNullOrEmpty(userData.SetTime)) userData.SetTime = today;
@@ -35,15 +38,21 @@ public partial class GameSet
         if (string.IsNullOrEmpty(userData.id)) userData.id = GetMachineID();
 
         ResetUserData();
+        ReopenOffLineRewards();
         CheckOutTime();
         CheckOnLineTime();
+        // After the upkeep, so that the new day's reset does not wipe the first battle's count.
+        if (firstBattle)
+        {
+            if (mainManager != null) mainManager.OpenGameAni();
+            else Log.Warn("Fresh save record made without a menu manager; the first battle is not started");
+        }
 
         CheckPoint(IsNewPlayer ? "new_load" : "old_load");
         CheckPoint(IsNewPlayer ? "new_main" : "old_main");
         mainManager?.SetOffLineNode();
         CheckUnlock();
 
-        LoadGearCatalogue();
         expConfig = LoadAsset<AllExpConfigData>("gameConfig/AllExpConfigData").expConfig ?? new ExpConfig();
         bool repaired = SaveRepair.RepairGear(userData, gameConfig);
         repaired |= SaveRepair.RepairTableLevels(userData, expConfig, matter.talentConfig);
@@ -59,8 +68,8 @@ public partial class GameSet
         mainManager?.userDataUI?.SetUIState(null);
     }
 
-    /// <summary>Reads "GameData"; keeps it, or starts a fresh save record (and the first battle) for a new player.</summary>
-    private void LoadSaveRecord()
+    /// <summary>Reads "GameData"; keeps it, or starts a fresh save record for a new player (true: the first battle is due).</summary>
+    private bool LoadSaveRecord()
     {
         string stored = ReadStoredSave();
         bool fresh;
@@ -84,12 +93,11 @@ public partial class GameSet
             userData.powerData.power = matter.powerMax;
         }
         NeedTeach = fresh;
-        if (!fresh) return;
+        if (!fresh) return false;
 
         userData.allGunData.Gun_Vector.allGun.Add("Gun_Vector-0", new GunData { Lv_gun = 0 });
         userData.powerData.today = WallClock.Now.Day;
-        if (mainManager != null) mainManager.OpenGameAni();
-        else Log.Warn("Fresh save record made without a menu manager; the first battle is not started");
+        return true;
     }
 
     /// <summary>Raises the menu's unlock flags from normal-mode progress; never clears one, does not save.</summary>

@@ -9,6 +9,15 @@ public class OnLineData
     public int takeDay = -1;
 }
 
+/// <summary>An offline reward offered and not yet taken: kept until one of its takes grants it.</summary>
+public class OffLinePending
+{
+    /// <summary>Tells one offer from another (the UTC second it was made, made unique).</summary>
+    public int id;
+    public int allSeconds;
+    public List<Price> allPrice = new List<Price>();
+}
+
 /// <summary>The four daily boxes.</summary>
 public class EveryDayData
 {
@@ -32,6 +41,8 @@ public class LuckRotateData
     public int canUseNum = 3;
     public int resetAddTime;
     public int rotateNum;
+    /// <summary>The multiplier armed for the next prize spin (0 none, 1 x5, 2 x10), paid for with an ad and kept until used.</summary>
+    public int armedKind;
 }
 
 public class InvitePriceData

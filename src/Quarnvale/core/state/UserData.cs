@@ -50,6 +50,10 @@ public class UserData
     public NoAdConfig noAdConfig = new NoAdConfig();
     /// <summary>Day stamp of the last daily refill of extra card picks and chip-box openings.</summary>
     public int dailyRefillDay;
+    /// <summary>The latest local date (yyyymmdd) any daily reset has seen; a clock set back before it starts no new day.</summary>
+    public int latestDay;
+    /// <summary>Offline rewards offered and not yet taken.</summary>
+    public List<OffLinePending> offLinePending = new List<OffLinePending>();
 }
 
 public class PowerData
