@@ -25,6 +25,8 @@ public class UnsavableTests
         var shown = Notices();
         Assert.Single(shown);
         Assert.Equal("Progress can't be saved: a folder stands where the save file goes.", shown[0].message.text);
+        Assert.Equal("OK", shown[0].yesButton.GetComponentInChildren<Text>().text);
+        Assert.False(shown[0].noButton.gameObject.activeSelf);
         Assert.NotNull(PlayerPrefs.WriteError);
         gs.userData.coin = 321;
         gs.SaveUserData();
@@ -93,7 +95,7 @@ public class UnsavableTests
     }
 
     [Fact]
-    public void A_notice_taken_away_with_its_scene_before_the_player_closed_it_shows_again_at_the_next_failure()
+    public void The_notice_outlives_a_scene_change_and_shows_again_only_if_taken_away_unread()
     {
         using var w = new StateTestWorld();
         CoreTemplates.RegisterAll();
@@ -103,17 +105,27 @@ public class UnsavableTests
         PlayerPrefs.UseFile(path);
         var gs = w.ArriveInMain();
         Assert.Single(Notices());
+
+        // The menu hands over to another scene: the notice stays up, and is not doubled.
+        w.ArriveInMain();
+        gs.SaveUserData();
+        w.Host.RunFrame();
+        Assert.Single(Notices());
+
+        // Taken away unread (not by the player): the next failing save shows it again.
         EngineObject.Destroy(Notices()[0].gameObject);
         w.Host.RunFrame();
+        Assert.Empty(Notices());
         gs.SaveUserData();
         Assert.Single(Notices());
 
-        // Closed by the player: not shown again this run.
+        // Closed by the player: not shown again this run, and its canvas goes with it.
         Notices()[0].CloseMe();
         w.Host.RunFrame();
         gs.SaveUserData();
         w.Host.RunFrame();
         Assert.Empty(Notices());
+        Assert.Null(GameObject.Find("SaveNotice"));
     }
 
     [Theory]

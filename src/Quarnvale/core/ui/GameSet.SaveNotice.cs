@@ -3,26 +3,37 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 // Telling the player that progress can't be saved (a full disk, a read-only folder, a folder in the file's
-// place): once per run, in a popup over whatever screen is up. Play goes on; every later save tries again.
+// place): once per run, in a popup on its own canvas that outlives scene changes, so a failure while the menu
+// hands over to a battle is still read. Play goes on; every later save tries again.
 public partial class GameSet
 {
+    /// <summary>Above every screen and the loading screen, below a playing ad.</summary>
+    public const int SaveNoticeOrder = AdOverlay.SortingOrder - 1;
+
     /// <summary>The player has seen (or is looking at) the notice this run.</summary>
     private bool saveFailureTold;
 
     internal void SaveFailed(Exception why)
     {
         if (saveFailureTold) return;
-        var canvas = mainCanvas;
-        if (canvas == null)
+        var canvas = UiKit.Canvas("SaveNotice", SaveNoticeOrder);
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
+        var popup = tipsUI.Show(canvas, null, SaveFailedText(why));
+        if (popup == null)
         {
-            // No screen yet (or it is being replaced): the next failing save tells the player.
-            Log.Warn("Progress can't be saved and there is no screen to say so yet");
+            Log.Warn("Progress can't be saved and the notice could not be made");
+            EngineObject.Destroy(canvas.gameObject);
             return;
         }
-        var popup = tipsUI.Show(canvas.transform, null, SaveFailedText(why));
-        if (popup == null) { Log.Warn("Progress can't be saved and the notice could not be made"); return; }
         saveFailureTold = true;
         popup.gameObject.AddComponent<SaveFailedNotice>().popup = popup;
+        // A message with one answer: that answer is "OK", in the middle.
+        if (popup.yesButton?.transform is RectTransform yes)
+        {
+            yes.anchoredPosition = new System.Numerics.Vector2(0f, yes.anchoredPosition.Y);
+            var caption = popup.yesButton.GetComponentInChildren<Text>();
+            if (caption != null) caption.text = LangOr("saveFail6", "OK");
+        }
     }
 
     internal string SaveFailedText(Exception why)
@@ -43,11 +54,11 @@ public partial class GameSet
     /// <summary>ENOSPC on Unix, ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.</summary>
     private static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
 
-    /// <summary>The notice went with its scene before the player closed it: the next failing save shows it again.</summary>
+    /// <summary>The notice was taken away before the player closed it (the world torn down): the next failing save shows it again.</summary>
     internal void SaveFailedNoticeLost() => saveFailureTold = false;
 }
 
-/// <summary>Rides on the save-failure popup to learn whether the player closed it or its scene took it away.</summary>
+/// <summary>Rides on the save-failure popup: learns whether the player closed it, and removes its canvas with it.</summary>
 public class SaveFailedNotice : Component
 {
     public tipsUI popup;
@@ -56,5 +67,7 @@ public class SaveFailedNotice : Component
     {
         // The popup is being destroyed with this object, so it already tests as absent: look at the reference itself.
         if (popup is null || !popup.ClosedByPlayer) GameSet.instance.SaveFailedNoticeLost();
+        var canvas = transform.parent;
+        if (canvas != null) Destroy(canvas.gameObject);
     }
 }
