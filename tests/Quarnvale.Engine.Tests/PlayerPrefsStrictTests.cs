@@ -4,24 +4,9 @@ using Quarnvale.Engine;
 namespace Quarnvale.Engine.Tests;
 
 /// <summary>The preferences file read strictly, values of any kind kept, and failed writes reported until one goes through.</summary>
-public class PlayerPrefsStrictTests : EngineTestBase
+public class PlayerPrefsStrictTests : PrefsFileTestBase
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "qv-prefs-strict-" + Guid.NewGuid().ToString("N"));
-    private string File1 => Path.Combine(dir, "prefs.json");
-
-    public PlayerPrefsStrictTests()
-    {
-        Directory.CreateDirectory(dir);
-        PlayerPrefs.UseFile(File1);
-    }
-
-    public override void Dispose()
-    {
-        AtomicFile.FaultInjector = null;
-        PlayerPrefs.UseFile(null);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        base.Dispose();
-    }
+    public PlayerPrefsStrictTests() : base("prefs-strict") { }
 
     public static TheoryData<string, byte[]> Unreadable => new()
     {

@@ -8,18 +8,25 @@ public class UnsavableTests
     private static List<tipsUI> Notices() =>
         EngineObject.FindObjectsOfType<tipsUI>().Where(t => t.message != null && t.message.text.StartsWith("Progress can't be saved")).ToList();
 
+    /// <summary>The world with the popup templates and texts, the preferences at "prefs.json" of its folder, which is a folder itself when <paramref name="folderInPlace"/>.</summary>
+    private static StateTestWorld World(out string path, bool folderInPlace)
+    {
+        var w = new StateTestWorld();
+        CoreTemplates.RegisterAll();
+        GameSet.instance.ReadLocalLang();
+        path = Path.Combine(w.Dir, "prefs.json");
+        if (folderInPlace) Directory.CreateDirectory(path);
+        PlayerPrefs.UseFile(path);
+        return w;
+    }
+
     private static string[] Temporaries(string dir) =>
         Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n.EndsWith(".tmp")).ToArray();
 
     [Fact]
     public void A_folder_in_place_of_the_file_tells_the_player_once_and_the_next_write_after_it_goes_works()
     {
-        using var w = new StateTestWorld();
-        CoreTemplates.RegisterAll();
-        GameSet.instance.ReadLocalLang();
-        var path = Path.Combine(w.Dir, "prefs.json");
-        Directory.CreateDirectory(path);
-        PlayerPrefs.UseFile(path);
+        using var w = World(out var path, folderInPlace: true);
         var gs = w.ArriveInMain();
 
         var shown = Notices();
@@ -47,15 +54,11 @@ public class UnsavableTests
     [Fact]
     public void Leftover_temporaries_of_an_earlier_run_do_not_block_saving_and_ours_are_cleared()
     {
-        using var w = new StateTestWorld();
-        CoreTemplates.RegisterAll();
-        GameSet.instance.ReadLocalLang();
-        var path = Path.Combine(w.Dir, "prefs.json");
+        using var w = World(out var path, folderInPlace: false);
         Directory.CreateDirectory(path + ".tmp");
         File.WriteAllText(Path.Combine(path + ".tmp", "someone's"), "x");
         File.WriteAllText(path + ".0123456789abcdef0123456789abcdef.tmp", "half a write");
         File.WriteAllText(path + ".notes.tmp", "not ours");
-        PlayerPrefs.UseFile(path);
         var gs = w.ArriveInMain();
 
         Assert.Empty(Notices());
@@ -97,12 +100,7 @@ public class UnsavableTests
     [Fact]
     public void The_notice_outlives_a_scene_change_and_shows_again_only_if_taken_away_unread()
     {
-        using var w = new StateTestWorld();
-        CoreTemplates.RegisterAll();
-        GameSet.instance.ReadLocalLang();
-        var path = Path.Combine(w.Dir, "prefs.json");
-        Directory.CreateDirectory(path);
-        PlayerPrefs.UseFile(path);
+        using var w = World(out var path, folderInPlace: true);
         var gs = w.ArriveInMain();
         Assert.Single(Notices());
 
