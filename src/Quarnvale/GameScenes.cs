@@ -7,9 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(CommandLine options)
     {
-        CoreTemplates.RegisterAll();
-        RewardTemplates.RegisterAll();
-        SoundLibrary.RegisterAll();
+        RegisterTemplates();
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
@@ -23,6 +21,15 @@ public static class GameScenes
         SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
         SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
         SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
+    }
+
+    /// <summary>Every subsystem's templates, each through its one registry.</summary>
+    public static void RegisterTemplates()
+    {
+        CoreTemplates.RegisterAll();
+        BattleScreens.RegisterAll();
+        MenuScreens.RegisterAll();
+        RewardPages.RegisterAll();
     }
 
     public static string FirstScene(CommandLine options) =>

@@ -214,7 +214,7 @@ public class InstantiateTests : EngineTestBase
     {
         Assert.Null(Templates.Get("no/such"));
         Assert.Null(Templates.Spawn("no/such"));
-        Assert.True(Logged(LogLevel.Error, "No template named 'no/such'"));
+        Assert.True(Logged(LogLevel.Warn, "No template named 'no/such'"));
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>

@@ -11,7 +11,7 @@ namespace Quarnvale.Tests;
 /// <see cref="LoadShippedConfiguration"/>) and undo anything extra in an override of <see cref="Dispose"/>
 /// that calls the base last.
 /// </summary>
-internal abstract class GameTestWorld : IDisposable
+internal abstract partial class GameTestWorld : IDisposable
 {
     /// <summary>14 March 2025, 10:00 UTC (local time = UTC on the test clock).</summary>
     public static readonly DateTime DefaultUtcNow = new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Utc);
@@ -30,6 +30,7 @@ internal abstract class GameTestWorld : IDisposable
     {
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
+        GameScenes.RegisterTemplates();
         Dir = Path.Combine(Path.GetTempPath(), "qv-" + area + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         if (dataDirectory)

@@ -26,7 +26,7 @@ public static class Templates
         if (built.TryGetValue(nameOrPath, out var go) && EngineObject.IsAlive(go)) return go;
         if (!builders.TryGetValue(nameOrPath, out var build))
         {
-            Log.Error($"No template named '{nameOrPath}'");
+            Log.Warn($"No template named '{nameOrPath}'");
             return null;
         }
         go = BuildPrototype(build);

@@ -8,6 +8,14 @@ namespace Quarnvale;
 /// <summary>Stand-in gun-trial offer: declines at once.</summary>
 public class changeGunUI : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "changeGunUI");
+        root.gameObject.AddComponent<changeGunUI>();
+        return root.gameObject;
+    }
+
     public Action call;
 
     public override void Start()
@@ -22,6 +30,14 @@ public class changeGunUI : Component
 /// <summary>Stand-in single-card rescue offer: refuses at once.</summary>
 public class ChooseOne : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "ChooseOne");
+        root.gameObject.AddComponent<ChooseOne>();
+        return root.gameObject;
+    }
+
     public void SetData(Action call, string chooseKey)
     {
         Log.Info($"Rescue card '{chooseKey}' offer skipped (screen not built yet)");
@@ -33,6 +49,14 @@ public class ChooseOne : Component
 /// <summary>Stand-in victory screen: records the win and goes back to the menu.</summary>
 public class gameOverWin : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverWin");
+        root.gameObject.AddComponent<gameOverWin>();
+        return root.gameObject;
+    }
+
     /// <summary>What the battle reported (read by tests).</summary>
     public int BigLevelIndex, SmallLevelIndex;
 
@@ -56,6 +80,14 @@ public class gameOverWin : Component
 /// <summary>Stand-in defeat screen: records the loss and goes back to the menu.</summary>
 public class gameOverLoss : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverLoss");
+        root.gameObject.AddComponent<gameOverLoss>();
+        return root.gameObject;
+    }
+
     /// <summary>What the battle reported (read by tests).</summary>
     public int BigLevelIndex, SmallLevelIndex, levelMax;
 
@@ -75,6 +107,14 @@ public class gameOverLoss : Component
 /// <summary>Stand-in revive offer: declines at once, which ends the battle as a defeat.</summary>
 public class gameOverRelife : Component
 {
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "gameOverRelife");
+        root.gameObject.AddComponent<gameOverRelife>();
+        return root.gameObject;
+    }
+
     public override void Start()
     {
         Destroy(gameObject);
@@ -82,9 +122,27 @@ public class gameOverRelife : Component
     }
 }
 
-/// <summary>Stand-in pause screen: resumes on <see cref="Resume"/>.</summary>
+/// <summary>Stand-in pause screen: its one button (and Esc) resumes.</summary>
 public class gameStopUI : Component
 {
+    /// <summary>The template: a dim and a resume button, which Esc also presses.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("gameStopUI", new System.Numerics.Vector2(700, 420), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<gameStopUI>();
+        UiKit.Label(panel, "title", "PAUSED", UiPalette.TitleFont, new System.Numerics.Vector2(0, 100), new System.Numerics.Vector2(640, 90), bold: true);
+        ui.resumeBtn = UiKit.Button(panel, "resume", "RESUME", new System.Numerics.Vector2(0, -80), UiPalette.ButtonSize);
+        UiKit.WayOut(screen, ui.resumeBtn);
+        return root.gameObject;
+    }
+
+    public Button resumeBtn;
+
+    public override void Awake()
+    {
+        if (resumeBtn != null) resumeBtn.onClick.AddListener(Resume);
+    }
+
     public void Resume()
     {
         Destroy(gameObject);

@@ -21,4 +21,12 @@ public class chooseUI : Component
         Destroy(gameObject);
         call?.Invoke();
     }
+
+    /// <summary>The template: a bare full-screen node until the screen is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "chooseUI");
+        root.gameObject.AddComponent<chooseUI>();
+        return root.gameObject;
+    }
 }

@@ -8,7 +8,7 @@ namespace Quarnvale;
 /// </summary>
 public class MainManager : Component
 {
-    public MusicPlayerStandIn backMusic;
+    public MusicPlayer backMusic;
     public userDataUI userDataUI;
     public Transform TopUINode;
     public Transform UINode;

@@ -3,7 +3,7 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// Minimal stand-in for the menu scene "Main": the engine test props as a backdrop and a menu
+/// Minimal stand-in for the menu scene "Main": the menu camera over a plain backdrop and a menu
 /// manager with its parents, top bar and music, so the shared state boots on arrival.
 /// </summary>
 public static class MainScene
@@ -12,7 +12,8 @@ public static class MainScene
 
     public static void Build()
     {
-        TestScene.Build();
+        var camGo = new GameObject("UICam") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>().backgroundColor = UiPalette.Backdrop;
         var root = new GameObject("MainManager");
         root.AddComponent<audioManager>();
         var manager = root.AddComponent<MainManager>();
@@ -22,7 +23,7 @@ public static class MainScene
         manager.UINode.SetParent(root.transform, false);
         manager.userDataUI = new GameObject("userDataUI").AddComponent<userDataUI>();
         manager.userDataUI.transform.SetParent(root.transform, false);
-        manager.backMusic = new GameObject("backMusic").AddComponent<MusicPlayerStandIn>();
+        manager.backMusic = new GameObject("backMusic").AddComponent<MusicPlayer>();
         manager.backMusic.transform.SetParent(root.transform, false);
         manager.UICam = Camera.main;
     }

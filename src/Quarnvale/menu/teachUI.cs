@@ -13,4 +13,12 @@ public class teachUI : Component
         if (kind < AllTeach.kind1 || kind > AllTeach.kind17) return;
         Log.Info($"Tutorial episode {kind} requested");
     }
+
+    /// <summary>The template: a bare full-screen node for now (the overlay takes no taps yet).</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "teachUI");
+        root.gameObject.AddComponent<teachUI>();
+        return root.gameObject;
+    }
 }

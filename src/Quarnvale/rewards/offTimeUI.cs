@@ -14,4 +14,12 @@ public class offTimeUI : Component
         this.allPrice = allPrice ?? new List<Price>();
         Log.Info($"Offline reward for {allSeconds}s with {this.allPrice.Count} prizes (screen not built yet)");
     }
+
+    /// <summary>The template: a bare full-screen node until the popup is built.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "offTimeUI");
+        root.gameObject.AddComponent<offTimeUI>();
+        return root.gameObject;
+    }
 }

@@ -17,11 +17,11 @@ internal static class CombatFixture
     }
 
     /// <summary>A practice enemy standing at <paramref name="at"/>, set up with the given life.</summary>
-    public static enemy_Target Enemy(Vector3 at, float life = 100f, bool boss = false, string id = "gun-a", enemyPoint_father father = null)
+    public static PracticeEnemy Enemy(Vector3 at, float life = 100f, bool boss = false, string id = "gun-a", enemyPoint_father father = null)
     {
         var go = Templates.Spawn(EnemyModels.TestEnemy, null);
         go.transform.position = at;
-        var e = go.GetComponent<enemy_Target>();
+        var e = go.GetComponent<PracticeEnemy>();
         e.SetConfig(new EnemyHardData { lifeMul = 1f, powerMul = 1f }, new EnemyDealData { life = life, power = 5f },
             new List<BornSet>(), father, boss, id);
         return e;

@@ -21,7 +21,7 @@ public class CoverShotTests
         public BattleWorld w;
         public GameManager gm;
         public player p;
-        public enemy_Target e;
+        public PracticeEnemy e;
         public wallManager crate;
         public void Dispose() => w.Dispose();
         public Transform Cam => p.FPSCam.transform;

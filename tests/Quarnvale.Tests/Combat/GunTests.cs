@@ -186,7 +186,7 @@ public class GunTests
         p.ChangeUsingGun("Gun_AK47-0", 1);
         Assert.False(p.throwing);
         w.Host.RunSeconds(0.5f);
-        Assert.NotEmpty(UnityLike.Active<grenade>());
+        Assert.NotEmpty(UnityLike.Active<ThrownGrenade>());
     }
 
     [Fact]
@@ -378,15 +378,15 @@ public class GunSlotRuleTests
         p.ThrowNum = 1;
         p.ThrowBoom();
         w.Host.RunSeconds(0.3f);
-        Assert.Empty(UnityLike.Active<grenade>());
+        Assert.Empty(UnityLike.Active<ThrownGrenade>());
         w.Host.RunSeconds(0.1f);
-        Assert.Single(UnityLike.Active<grenade>());
+        Assert.Single(UnityLike.Active<ThrownGrenade>());
         p.throwing = false;
         p.ThrowBoom();
         Assert.False(p.throwing);
         Assert.Equal(0, p.ThrowNum);
         w.Host.RunSeconds(0.5f);
-        Assert.Single(UnityLike.Active<grenade>());
+        Assert.Single(UnityLike.Active<ThrownGrenade>());
     }
 }
 

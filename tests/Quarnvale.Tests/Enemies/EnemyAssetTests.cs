@@ -32,7 +32,7 @@ public class EnemyAssetTests
                 var go = Templates.Get(prefab.prefabUrl);
                 var e = go.GetComponent<enemy>();
                 Assert.NotNull(e);
-                Assert.IsNotType<enemy_Target>(e);
+                Assert.IsNotType<PracticeEnemy>(e);
                 Assert.NotNull(go.GetComponent<NavMeshAgent>());
                 Assert.NotNull(e.audioSource);
                 Assert.NotNull(e.headBar);

@@ -191,7 +191,7 @@ public class GunEnemyTests
         using var f = new EnemyFight(9);
         var g = Goal(f.Ahead(8f));
         var route = new List<BornSet> { g, g };
-        gunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f), route: route) : f.Make<enemy_Roboat>(kind, f.Ahead(10f), route: route);
+        GunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f), route: route) : f.Make<enemy_Roboat>(kind, f.Ahead(10f), route: route);
         var arrivals = new List<float>();
         bool walking = true;
         float drift = 0f;
@@ -214,7 +214,7 @@ public class GunEnemyTests
     public void A_burst_due_while_the_player_walks_starts_when_the_player_stops(string kind)
     {
         using var f = new EnemyFight();
-        gunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f)) : f.Make<enemy_Roboat>(kind, f.Ahead(10f));
+        GunEnemy e = kind == "gun" ? f.Make<enemy_Gun>(kind, f.Ahead(10f)) : f.Make<enemy_Roboat>(kind, f.Ahead(10f));
         Assert.True(e.canAttack, "a standing gun enemy may attack from the start");
         f.P.enabled = false;   // hold the player between points
         f.P.canMove = true;

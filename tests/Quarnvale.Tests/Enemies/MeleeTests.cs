@@ -21,7 +21,7 @@ public class MeleeTests
     {
         using var f = new EnemyFight();
         var route = Enumerable.Range(0, goals).Select(i => Goal(f.Ahead(8f, i - 1f))).ToList();
-        var e = f.Make<walkingMonster>(kind, f.Ahead(14f), route: route);
+        var e = f.Make<WalkingMonster>(kind, f.Ahead(14f), route: route);
         Assert.Equal(expected, e.ArrivalDistance);
     }
 
@@ -51,14 +51,14 @@ public class MeleeTests
         var z = f.Make<enemy_Zombie>("zombie", f.Ahead(9f), route: new List<BornSet> { a, b });
         Assert.True(f.RunUntil(() => z.canAttack, 15f));
         Assert.True(Vector3.Distance(z.transform.position, a.EndPos.position) <= 0.1f);
-        int changes = f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog);
+        int changes = f.W.Logged.Count(l => l.msg == WalkingMonster.ChangeGoalLog);
         Assert.Equal(1, changes);
         float arrived = Time.time;
-        Assert.True(f.RunUntil(() => !z.canAttack || f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog) > 1, 10f));
+        Assert.True(f.RunUntil(() => !z.canAttack || f.W.Logged.Count(l => l.msg == WalkingMonster.ChangeGoalLog) > 1, 10f));
         Assert.InRange(Time.time - arrived, 0.95f, 2.2f);
         // Whichever goal was drawn, the monster keeps cycling: arrivals keep coming.
         f.Run(12f);
-        Assert.True(f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog) >= 3);
+        Assert.True(f.W.Logged.Count(l => l.msg == WalkingMonster.ChangeGoalLog) >= 3);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class MeleeTests
         var stood = Vector3.Zero;
         Assert.True(f.RunUntil(() =>
         {
-            int n = f.W.Logged.Count(l => l.msg == walkingMonster.ChangeGoalLog);
+            int n = f.W.Logged.Count(l => l.msg == WalkingMonster.ChangeGoalLog);
             if (n > seen) { seen = n; changes.Add(Time.time); if (changes.Count == 1) stood = m.transform.position; }
             if (changes.Count > 0) drift = MathF.Max(drift, Vector3.Distance(m.transform.position, stood));
             return changes.Count >= 3;
@@ -117,7 +117,7 @@ public class MeleeTests
         Assert.Equal(bossTip, f.Gm.killTipsBoss.gameObject.activeSelf);
     }
 
-    internal static walkingMonster MakeWalker(EnemyFight f, string kind, Vector3 at, List<BornSet> route, EnemyHardData hard = null,
+    internal static WalkingMonster MakeWalker(EnemyFight f, string kind, Vector3 at, List<BornSet> route, EnemyHardData hard = null,
         bool boss = false) => kind switch
     {
         "zombie" => f.Make<enemy_Zombie>(kind, at, hard, route: route, boss: boss),

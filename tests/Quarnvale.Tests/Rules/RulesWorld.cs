@@ -16,6 +16,7 @@ internal sealed class RulesWorld : GameTestWorld
     /// <summary>Two maps whose amount is always 3 and 24 respectively, energy 30 every 480 s, every kind unlocked.</summary>
     public static matter SmallMatter() => new matter
     {
+        offTimeUI = "offTimeUI",
         powerMax = 30,
         powerAddTime = 480,
         unLock_GunChipPlus = -1, unLockLevel_Knee = -1, unLockLevel_Hand = -1, unLockLevel_Body = -1, unLockLevel_Head = -1,

@@ -39,8 +39,9 @@ public class PopupTests
         int left = 0;
         var dialog = tipsUI.Show(Parent(), () => left++, "Leave the battle?");
         Assert.True(dialog.noButton.gameObject.activeSelf);
-        dialog.yesButton.onClick.Invoke();
-        dialog.yesButton.onClick.Invoke();
+        w.Host.RunSeconds(0.4f);   // popped in
+        w.Tap(dialog.yesButton);
+        w.Tap(dialog.yesButton);
         Assert.Equal(1, left);
         Assert.Equal(2, ButtonSounds(w));   // one sound per press
         w.Host.RunFrame();
@@ -55,8 +56,10 @@ public class PopupTests
         w.Audio();
         int left = 0;
         var dialog = tipsUI.Show(Parent(), () => left++, "Leave the battle?");
-        dialog.noButton.onClick.Invoke();
-        dialog.noButton.onClick.Invoke();
+        w.Host.RunSeconds(0.4f);
+        var no = dialog.noButton;
+        w.Tap(no);
+        w.Tap(no);   // the dialog is gone: the second tap presses nothing
         w.Host.RunFrame();
         Assert.Equal(0, left);
         Assert.Equal(1, ButtonSounds(w));
@@ -73,8 +76,8 @@ public class PopupTests
         Assert.False(dialog.noButton.gameObject.activeSelf);
         Assert.True(dialog.yesButton.gameObject.activeSelf);
         Assert.Equal("Saved", dialog.message.text);
-        dialog.yesButton.onClick.Invoke();
-        w.Host.RunFrame();
+        w.Host.RunSeconds(0.4f);
+        w.Tap(dialog.yesButton);
         Assert.True(dialog == null);
         Assert.Equal(1, ButtonSounds(w));
     }

@@ -7,7 +7,7 @@ namespace Quarnvale;
 /// The soldier: one rifle, walks sideways between cover places while facing the player (the "H"/"V"
 /// strafe blend), turns to the player to fire, and shows a laser sight during its burst warning.
 /// </summary>
-public class enemy_Gun : gunEnemy
+public class enemy_Gun : GunEnemy
 {
     public Transform shootPoint;
     public enemyGun usingGun;

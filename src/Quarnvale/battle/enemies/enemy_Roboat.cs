@@ -7,7 +7,7 @@ namespace Quarnvale;
 /// The robot: several guns fired in turn from several muzzles (shot n by gun n and muzzle n, each modulo
 /// its count; the counter runs on across bursts), and a head that tracks the player. No boss scaling.
 /// </summary>
-public class enemy_Roboat : gunEnemy
+public class enemy_Roboat : GunEnemy
 {
     public List<Transform> shootPoint = new List<Transform>();
     public List<enemyGun> usingGun = new List<enemyGun>();

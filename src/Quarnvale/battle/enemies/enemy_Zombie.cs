@@ -3,7 +3,7 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>The zombie: walks to its goal and strikes ("attack2" or "attack" at even chance).</summary>
-public class enemy_Zombie : walkingMonster
+public class enemy_Zombie : WalkingMonster
 {
     private static readonly WalkerTraits traits = new WalkerTraits { arriveOne = 3f, arriveMany = 0.1f, wakeToRig = true };
     protected override WalkerTraits Traits => traits;
@@ -22,7 +22,7 @@ public class enemy_Zombie : walkingMonster
     /// One strike of a melee kind: the swing sound; outside cover the hit roll, damage, shake and the
     /// landed sound; then the re-arm pause, drawn whether or not the strike landed.
     /// </summary>
-    internal static void MeleeStrike(walkingMonster m, List<string> landed)
+    internal static void MeleeStrike(WalkingMonster m, List<string> landed)
     {
         if (m.Die) return;
         EnemyKit.PlayAny(m.audioSource, gs.matter?.zombieHit);

@@ -8,7 +8,7 @@ namespace Quarnvale;
 /// blast goes off at the event of its "boom" clip, once, and hurts the player (outside cover) and every
 /// other enemy within <see cref="radius"/>.
 /// </summary>
-public class enemy_boomer : walkingMonster
+public class enemy_boomer : WalkingMonster
 {
     public aniShakeState aniShakeState;
     /// <summary>Template path of the explosion effect.</summary>

@@ -8,7 +8,7 @@ namespace Quarnvale;
 /// cover wall can still hurt a player who has left cover by the time it lands; any shell lands harmlessly
 /// on a player in cover.
 /// </summary>
-public class enemy_eme : volleyMonster
+public class enemy_eme : VolleyMonster
 {
     /// <summary>Template path of the thrown shell.</summary>
     public string emeShell;

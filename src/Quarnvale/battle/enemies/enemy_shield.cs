@@ -6,7 +6,7 @@ namespace Quarnvale;
 /// The shield zombie: a zombie behind a shield that takes the bullets meeting it until it breaks. Its
 /// footsteps sound only once it has been woken.
 /// </summary>
-public class enemy_shield : walkingMonster
+public class enemy_shield : WalkingMonster
 {
     public shield shield;
     public aniShakeState aniShakeState;

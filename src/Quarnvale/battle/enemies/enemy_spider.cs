@@ -3,7 +3,7 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>The spider: walks near the player and spawns spiderlings that run at it and bite.</summary>
-public class enemy_spider : volleyMonster
+public class enemy_spider : VolleyMonster
 {
     /// <summary>Template path of the spiderling.</summary>
     public string borner;

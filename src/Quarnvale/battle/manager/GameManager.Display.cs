@@ -57,14 +57,24 @@ public partial class GameManager
     public void StopGame()
     {
         gs.GameState = 0;
-        MakeScreen<gameStopUI>(gamePause);
+        // Without the pause screen nothing could resume the battle: it is not stopped then.
+        if (MakeScreen<gameStopUI>(gamePause) == null) gs.GameState = 1;
+    }
+
+    /// <summary>
+    /// The battle's back-key rule with no screen open: Esc pauses while the battle runs and the pause button
+    /// is shown (the pause screen's resume is its way-out).
+    /// </summary>
+    public void PauseByKey()
+    {
+        if (player == null || BattleEnded || gs.GameState != 1) return;
+        if (SetBtn != null && !SetBtn.gameObject.activeInHierarchy) return;
+        StopGame();
     }
 
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
-        var go = Registered(gs.matter?.offTimeUI) ? Templates.Spawn(gs.matter.offTimeUI, UINode) : new GameObject("offTimeUI", typeof(RectTransform));
-        if (go.transform.parent == null && UINode != null) go.transform.SetParent(UINode, false);
-        (go.GetComponent<offTimeUI>() ?? go.AddComponent<offTimeUI>()).SetUIState(allSeconds, alPrice);
+        MakeScreen<offTimeUI>(gs.matter?.offTimeUI)?.SetUIState(allSeconds, alPrice);
     }
 
     /// <summary>A damage number over a hit, in screen space.</summary>

@@ -44,7 +44,7 @@ public partial class GameManager
             ExtendFun.DelayDoSecond(this, 1.5f, () =>
             {
                 if (banner != null) Destroy(banner);
-                MakeScreen<gameOverWin>(winUI).SetUIState(gs.mapIndex, small);
+                MakeScreen<gameOverWin>(winUI)?.SetUIState(gs.mapIndex, small);
             });
         }
         else
@@ -52,8 +52,8 @@ public partial class GameManager
             if (canRelife)
             {
                 canRelife = false;
-                MakeScreen<gameOverRelife>(relifeUI);
-                return;
+                // Without the offer the death goes straight on to the defeat screen.
+                if (MakeScreen<gameOverRelife>(relifeUI) != null) return;
             }
             battleEnded = true;
             BattleServices.PlayAudio(gs.matter?.lose);
@@ -64,7 +64,7 @@ public partial class GameManager
                 small = waveReached;
             }
             else small = pointReached;
-            MakeScreen<gameOverLoss>(lossUI).SetUIState(gs.mapIndex, small, levelNum);
+            MakeScreen<gameOverLoss>(lossUI)?.SetUIState(gs.mapIndex, small, levelNum);
             check.loseIndex += 1;
         }
         gs.SaveUserData();

@@ -203,13 +203,15 @@ public partial class GameManager
         }
         ShowStar(false);
         gs.GameState = 0;
-        var offer = MakeScreen<ChooseOne>(ChooseOneUI);
-        offer.SetData(() =>
+        Action resume = () =>
         {
             gs.GameState = 1;
             if (body != null) body.enabled = true;
             if (allUI != null) allUI.gameObject.SetActive(true);
             ShowStar(true);
-        }, "power_4");
+        };
+        var offer = MakeScreen<ChooseOne>(ChooseOneUI);
+        if (offer != null) offer.SetData(resume, "power_4");
+        else resume();
     }
 }

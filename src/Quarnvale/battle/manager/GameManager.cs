@@ -58,7 +58,7 @@ public partial class GameManager : Component
     public bool canRelife;
     public bool canAddBloodChoose;
     public Transform PlayerSkillBar;
-    public MusicPlayerStandIn backMusic;
+    public MusicPlayer backMusic;
     public Transform breathRed;
     public Transform AddBloodUINode;
     public Transform skillCanUse;
@@ -100,18 +100,26 @@ public partial class GameManager : Component
     private static GameSet gs => GameSet.instance;
 
     /// <summary>
-    /// A screen made from a template under <see cref="UINode"/>; without the template a bare object with the
-    /// screen's component stands in, so the battle's flow goes on.
+    /// A screen made from a template under <see cref="UINode"/>. A name that is not registered, or a template
+    /// without the screen's component, logs a warning naming it and makes nothing (null): callers go on
+    /// with their flow as if the screen had closed at once.
     /// </summary>
-    public T MakeScreen<T>(string template) where T : Component, new()
+    public T MakeScreen<T>(string template) where T : Component
     {
-        GameObject go = template != null && Templates.IsRegistered(template) ? Templates.Spawn(template, UINode) : null;
-        if (go == null)
+        if (string.IsNullOrEmpty(template) || !Templates.IsRegistered(template))
         {
-            go = new GameObject(template ?? typeof(T).Name, typeof(RectTransform));
-            if (UINode != null) go.transform.SetParent(UINode, false);
+            Log.Warn($"No screen template named '{template}' ({typeof(T).Name}); nothing opened");
+            return null;
         }
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
+        var go = Templates.Spawn(template, UINode);
+        if (go == null) return null;
+        var screen = go.GetComponent<T>();
+        if (screen == null)
+        {
+            Log.Warn($"Template '{template}' has no {typeof(T).Name}; nothing opened");
+            Destroy(go);
+        }
+        return screen;
     }
 
     /// <summary>Shows or hides the crosshair.</summary>

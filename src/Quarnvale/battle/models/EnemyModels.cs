@@ -46,7 +46,7 @@ public static class EnemyModels
 
     public static GameObject BuildTestEnemy(Color cloth)
     {
-        var root = new GameObject("enemy_Target");
+        var root = new GameObject("PracticeEnemy");
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = 0.35f;
         agent.speed = 2f;
@@ -61,7 +61,7 @@ public static class EnemyModels
 
         EnemyBones.HitTrigger(root, 1f, 1f);
 
-        var e = root.AddComponent<enemy_Target>();
+        var e = root.AddComponent<PracticeEnemy>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));
         e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.5f, 0f));
         e.isInCam = root.AddComponent<isInCam>();

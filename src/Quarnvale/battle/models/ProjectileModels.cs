@@ -146,7 +146,7 @@ public static class ProjectileModels
         go.AddComponent<SphereCollider>().radius = 0.5f;
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = 0.4f;
-        go.AddComponent<grenade>();
+        go.AddComponent<ThrownGrenade>();
         return go;
     }
 
@@ -173,7 +173,7 @@ public static class ProjectileModels
 }
 
 /// <summary>The thrown grenade: flies from the hand, and after its fuse blasts every enemy within <see cref="radius"/> once.</summary>
-public class grenade : Component
+public class ThrownGrenade : Component
 {
     public float fuse = 1.4f;
     public float radius = 4f;

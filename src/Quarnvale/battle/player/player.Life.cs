@@ -87,13 +87,15 @@ public partial class player
         manager.canAddBloodChoose = false;
         if (manager.star != null) manager.star.gameObject.SetActive(false);
         gs.GameState = 0;
-        var offer = manager.MakeScreen<ChooseOne>(manager.ChooseOneUI);
-        offer.SetData(() =>
+        Action resume = () =>
         {
             gs.GameState = 1;
             var m = gm;
             if (m != null && m.star != null) m.star.gameObject.SetActive(true);
-        }, "Addplayerblood_3");
+        };
+        var offer = manager.MakeScreen<ChooseOne>(manager.ChooseOneUI);
+        if (offer != null) offer.SetData(resume, "Addplayerblood_3");
+        else resume();
     }
 
     private void ShowBreath(GameManager manager)

@@ -225,7 +225,7 @@ public partial class player
             SetRunFlag();
             if (walk != null) walk.Stop();
             if (gs.NeedTeach && targetPoint != null && targetPoint.teachKindStart != AllTeach.no && manager != null)
-                manager.MakeScreen<teachUI>(gs.matter?.teachUI).SetUIState(targetPoint.teachKindStart);
+                manager.MakeScreen<teachUI>(gs.matter?.teachUI)?.SetUIState(targetPoint.teachKindStart);
             return;
         }
 

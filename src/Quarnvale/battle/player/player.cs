@@ -42,7 +42,7 @@ public partial class player : Component
     public float powerAdd;
     public bool Die;
     public bool NoHit;
-    public MusicPlayerStandIn walk;
+    public MusicPlayer walk;
     /// <summary>Euler angles the view recovers to after recoil.</summary>
     public Vector3 s_pre_euler;
     public bool usingMain = true;

@@ -39,8 +39,8 @@ public static class BattleScene
         gm.PlayerBorn = new GameObject("PlayerBorn").transform;
         gm.playerNode = BattleTemplates.PlayerRig;
         gm.bloodUI = BattleTemplates.DamageNumber;
-        gm.backMusic = managerGo.AddComponent<MusicPlayerStandIn>();
-        managerGo.AddComponent<BattleKeys>();
+        gm.backMusic = managerGo.AddComponent<MusicPlayer>();
+        managerGo.AddComponent<BackKey>().whenNothingOpen = gm.PauseByKey;
         new GameObject("audioManager").AddComponent<audioManager>();
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
@@ -151,23 +151,5 @@ public static class BattleScene
     {
         c.gameObject.SetActive(false);
         return c;
-    }
-}
-
-/// <summary>Esc is the pause button while the battle runs, and resumes from the pause screen.</summary>
-public class BattleKeys : Component
-{
-    public override void Update()
-    {
-        var gm = GetComponent<GameManager>();
-        if (gm == null || gm.player == null || gm.BattleEnded || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (GameSet.instance.GameState != 1)
-        {
-            var pause = gm.UINode != null ? gm.UINode.GetComponentInChildren<gameStopUI>() : null;
-            if (pause != null) pause.Resume();
-            return;
-        }
-        if (gm.SetBtn != null && !gm.SetBtn.gameObject.activeInHierarchy) return;
-        gm.StopGame();
     }
 }

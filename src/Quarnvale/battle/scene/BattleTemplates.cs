@@ -97,7 +97,7 @@ public static class BattleTemplates
         p.shootOutPos.Add(Empty(body.transform, "missRight", new Vector3(1.2f, 1.4f, 0.3f)));
         p.shootOutPos.Add(Empty(body.transform, "missHigh", new Vector3(0f, 2.6f, 0.3f)));
         p.boomPoint = Empty(camGo.transform, "boomPoint", new Vector3(0.3f, -0.3f, 0.6f));
-        p.walk = body.AddComponent<MusicPlayerStandIn>();
+        p.walk = body.AddComponent<MusicPlayer>();
         p.walk.clip = Footsteps;
         return root;
     }

@@ -156,18 +156,19 @@ public class enemyPoint : enemyPoint_father
                         if (id != null && gs.allChooseConfig.TryGetValue(id, out var c)) list.Add(c);
                         else Log.Warn($"Tutorial card '{id}' is not a known card");
                     manager.ShowStar(false);
-                    var choose = manager.MakeScreen<chooseUI>(manager.ChooseUI);
-                    choose.SetData(new HardAndChoose { mul = 0f, haveChoose = false, canChange = false }, () =>
+                    Action walkOn = () =>
                     {
                         var pl = GameSet.instance.gameManager?.player;
                         if (pl != null) pl.FindNextPoint();
                         GameSet.instance.gameManager?.ShowStar(true);
-                    }, list);
+                    };
+                    var choose = manager.MakeScreen<chooseUI>(manager.ChooseUI);
+                    if (choose != null) choose.SetData(new HardAndChoose { mul = 0f, haveChoose = false, canChange = false }, walkOn, list);
+                    else walkOn();
                 }
                 if (closing)
                 {
-                    var overlay = manager.MakeScreen<teachUI>(gs.matter?.teachUI);
-                    overlay.SetUIState(cleared.teachKindEnd);
+                    manager.MakeScreen<teachUI>(gs.matter?.teachUI)?.SetUIState(cleared.teachKindEnd);
                 }
                 // The overlay never moves the player on; without cards nothing else would.
                 if (!cards) p.FindNextPoint();

@@ -127,13 +127,15 @@ public class enemyPoint_father : Component
         var manager = gm;
         if (manager == null) return;
         manager.ShowStar(false);
-        var choose = manager.MakeScreen<chooseUI>(manager.ChooseUI);
-        choose.SetData(hard, () =>
+        Action walkOn = () =>
         {
             var p = GameSet.instance.gameManager?.player;
             if (p != null) p.FindNextPoint();
             if (showStarAfter) GameSet.instance.gameManager?.ShowStar(true);
-        }, null);
+        };
+        var choose = manager.MakeScreen<chooseUI>(manager.ChooseUI);
+        if (choose != null) choose.SetData(hard, walkOn, null);
+        else walkOn();
     }
 
     /// <summary>The gun trial; <paramref name="after"/> runs when it closes.</summary>
@@ -143,6 +145,7 @@ public class enemyPoint_father : Component
         if (manager == null) return;
         manager.ShowStar(false);
         var offer = manager.MakeScreen<changeGunUI>(manager.ChooseGun);
-        offer.call = after;
+        if (offer != null) offer.call = after;
+        else after?.Invoke();
     }
 }

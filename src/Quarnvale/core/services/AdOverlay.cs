@@ -90,14 +90,14 @@ public class AdOverlay : Component
         var root = UiKit.Canvas("AdOverlay", SortingOrder);
         var o = root.gameObject.AddComponent<AdOverlay>();
         o.rewarded = rewarded;
-        UiKit.Box(root, "Shade", null, new Color(0f, 0f, 0f, 0.92f), Vector2.Zero, size);   // swallows every touch below
+        UiKit.DimLayer(root, "Shade", new Color(0f, 0f, 0f, 0.92f));   // swallows every touch below
         var screen = UiKit.Box(root, "Video", "ui/panel", new Color(0.2f, 0.22f, 0.3f), new Vector2(0, 100), new Vector2(960, 540));
         UiKit.Label(screen.transform, "Title", rewarded ? "Rewarded video" : "Advertisement", 60, new Vector2(0, 160), new Vector2(900, 100));
         o.countdown = UiKit.Label(screen.transform, "Countdown", "", 120, new Vector2(0, -20), new Vector2(900, 200));
         o.bar = UiKit.Box(screen.transform, "Progress", null, UiKit.Accent, new Vector2(0, -230), new Vector2(880, 24));
         o.bar.type = Image.Type.Filled;
         o.bar.fillAmount = 0f;
-        o.closeButton = UiKit.Button(root, "Close", "X", new Vector2(420, 820), new Vector2(140, 140));
+        o.closeButton = UiKit.Button(root, "Close", "X", new Vector2(420, 820), new Vector2(140, 140), sound: ButtonSound.None);
         o.closeButton.onClick.AddListener(o.Close);
         return root;
     }

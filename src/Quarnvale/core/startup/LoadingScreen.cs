@@ -34,7 +34,8 @@ public static class LoadingScreen
     {
         var size = Canvas.referenceResolution;
         var root = UiKit.Node(null, "Loading", Vector2.Zero, size);
-        var back = UiKit.Box(root, "Back", null, Color.white, Vector2.Zero, size);   // also blocks input below
+        var back = UiKit.Box(root, "Back", null, Color.white, Vector2.Zero, size);
+        back.raycastTarget = true;   // also blocks input below
         var load = root.gameObject.AddComponent<UILoad>();
         load.backImage = back;
         load.allBack.AddRange(Backs);

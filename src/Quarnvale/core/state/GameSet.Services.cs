@@ -13,7 +13,7 @@ public partial class GameSet
         if (mainManager != null) Apply(mainManager.backMusic, on);
         if (gameManager != null) Apply(gameManager.backMusic, on);
 
-        static void Apply(MusicPlayerStandIn music, bool on)
+        static void Apply(MusicPlayer music, bool on)
         {
             if (music == null) return;
             if (on) { if (!music.isPlaying) music.Play(); }

@@ -16,7 +16,11 @@ public partial class GameSet
     public static GameSet instance => current ??= new GameSet();
 
     /// <summary>Drops the shared state so the next read starts fresh (tests only).</summary>
-    internal static void ResetForTests() => current = null;
+    internal static void ResetForTests()
+    {
+        current = null;
+        BackStack.Clear();
+    }
 
     /// <summary>Seconds since the last ad (grown every frame by the offline-time manager).</summary>
     public float adTimeSet;

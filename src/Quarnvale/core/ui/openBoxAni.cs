@@ -140,10 +140,9 @@ public class openBoxAni : Component
         if (needTeach && !gs.userData.teachData.openRockBox)
         {
             var parent = gs.mainManager != null ? gs.mainManager.TopUINode : null;
-            var overlay = (Templates.IsRegistered(gs.matter?.teachUI ?? "") ? AssetRefs.Spawn(gs.matter.teachUI, parent)?.GetComponent<teachUI>() : null)
-                ?? new GameObject("teachUI").AddComponent<teachUI>();
-            if (overlay.transform.parent == null && parent != null) overlay.transform.SetParent(parent, false);
-            overlay.SetUIState(AllTeach.kind13);
+            var overlay = AssetRefs.Spawn(gs.matter?.teachUI, parent)?.GetComponent<teachUI>();
+            if (overlay != null) overlay.SetUIState(AllTeach.kind13);
+            else Log.Warn($"No tutorial overlay template '{gs.matter?.teachUI}'; the box episode is skipped");
             gs.userData.teachData.openRockBox = true;
             gs.SaveUserData();
         }

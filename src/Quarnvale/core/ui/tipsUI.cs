@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
@@ -5,7 +6,7 @@ namespace Quarnvale;
 /// <summary>
 /// A message with yes and no. With an action, yes runs it (once, however often it is pressed; the
 /// dialog stays, as the action leaves the scene) and no closes; without one only yes shows, and it
-/// closes. Every press sounds the button once.
+/// closes. Every press sounds the button once. Esc presses no, or the lone yes that only closes.
 /// </summary>
 public class tipsUI : Component
 {
@@ -15,15 +16,10 @@ public class tipsUI : Component
     public Transform allUI;
 
     private Action call;
-    private bool yesDone, closing;
+    private bool yesDone;
 
-    /// <summary>The player pressed the button that closes the dialog.</summary>
-    public bool ClosedByPlayer => closing;
-
-    public override void Awake()
-    {
-        if (allUI != null) UiKit.PopIn(allUI);
-    }
+    /// <summary>The player closed the dialog (its button or Esc), as opposed to it going with its scene.</summary>
+    public bool ClosedByPlayer { get; private set; }
 
     public void SetUIState(Action call, string tips)
     {
@@ -33,40 +29,36 @@ public class tipsUI : Component
         yesButton?.gameObject.SetActive(true);
         yesButton?.onClick.RemoveAllListeners();
         noButton?.onClick.RemoveAllListeners();
+        var screen = GetComponent<UiScreen>();
         if (call != null)
         {
             noButton?.gameObject.SetActive(true);
             yesButton?.onClick.AddListener(Yes);
             noButton?.onClick.AddListener(CloseMe);
+            UiKit.WayOut(screen, noButton);
         }
         else
         {
             noButton?.gameObject.SetActive(false);
             yesButton?.onClick.AddListener(CloseMe);
+            UiKit.WayOut(screen, yesButton);
         }
     }
 
     private void Yes()
     {
-        PlayButtonSound();
         if (yesDone) return;
         yesDone = true;
         call?.Invoke();
     }
 
-    /// <summary>Sounds the button and destroys the dialog.</summary>
+    /// <summary>Destroys the dialog (once).</summary>
     public void CloseMe()
     {
-        if (this == null || closing) return;
-        closing = true;
-        PlayButtonSound();
-        Destroy(gameObject);
-    }
-
-    private static void PlayButtonSound()
-    {
-        var gs = GameSet.instance;
-        if (gs.audioManager != null && gs.matter != null) gs.audioManager.PlayAudio(gs.matter.btn);
+        ClosedByPlayer = true;
+        var screen = GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else if (this != null) Destroy(gameObject);
     }
 
     /// <summary>Opens the dialog from the <c>matter.tipUI</c> template under <paramref name="parent"/>.</summary>
@@ -76,5 +68,18 @@ public class tipsUI : Component
         var t = go?.GetComponent<tipsUI>();
         t?.SetUIState(call, tips);
         return t;
+    }
+
+    /// <summary>The template: a dim, a window that pops in, the message and the two buttons.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("tipsUI", new Vector2(880, 620), out var screen, out var panel);
+        var ui = root.gameObject.AddComponent<tipsUI>();
+        ui.allUI = panel;
+        ui.message = UiKit.Label(panel, "Message", "", UiPalette.HeadingFont - 4, new Vector2(0, 100), new Vector2(800, 320));
+        ui.yesButton = UiKit.Button(panel, "Yes", "Yes", new Vector2(200, -190), new Vector2(320, 120));
+        ui.noButton = UiKit.Button(panel, "No", "No", new Vector2(-200, -190), new Vector2(320, 120));
+        UiKit.WayOut(screen, ui.noButton);
+        return root.gameObject;
     }
 }

@@ -23,7 +23,7 @@ public sealed class WalkerTraits
 /// clock and the death effects) is shared here. Every delayed step is owned by the monster, so its death
 /// cancels them.
 /// </summary>
-public abstract class walkingMonster : enemy
+public abstract class WalkingMonster : enemy
 {
     public float hitPower;
     public bool canResetShoot = true;

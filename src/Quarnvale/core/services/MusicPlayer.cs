@@ -5,7 +5,7 @@ namespace Quarnvale;
 /// <summary>
 /// A scene's back music: holds the clip by name and loops it on its own audio source while playing.
 /// </summary>
-public class MusicPlayerStandIn : Component
+public class MusicPlayer : Component
 {
     public string clip;
     public bool isPlaying { get; private set; }

@@ -7,7 +7,7 @@ namespace Quarnvale;
 /// shootCD seconds, each firing its <see cref="VolleyStep"/> at the clip's event; the re-arm pause is
 /// counted from the start of the volley. The thrower and the spider.
 /// </summary>
-public abstract class volleyMonster : walkingMonster
+public abstract class VolleyMonster : WalkingMonster
 {
     /// <summary>The animator state of one step of the volley.</summary>
     protected abstract string StepState { get; }

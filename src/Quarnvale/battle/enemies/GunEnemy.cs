@@ -9,7 +9,7 @@ namespace Quarnvale;
 /// guns' power, its walking look and its shot; each delayed step and the warning are owned by the enemy,
 /// so its death ends them and no shot follows.
 /// </summary>
-public abstract class gunEnemy : enemy
+public abstract class GunEnemy : enemy
 {
     public bool canResetShoot = true;
     public BornSet nowGoPos;

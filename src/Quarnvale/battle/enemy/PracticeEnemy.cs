@@ -7,7 +7,7 @@ namespace Quarnvale;
 /// The practice enemy: walks its route to the last goal and stands there, or stands where it was placed.
 /// It does not attack. It is the stand-in model for every enemy key until the enemy kinds come.
 /// </summary>
-public class enemy_Target : enemy
+public class PracticeEnemy : enemy
 {
     private int goal;
     /// <summary>Distance at which it stops short of its last goal (the player, for streamed enemies).</summary>
