@@ -21,6 +21,7 @@ public static class GameScenes
         SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
         SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
         SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
+        BattleScreenDemos.RegisterAll();
     }
 
     /// <summary>Every subsystem's templates, each through its one registry.</summary>

@@ -7,7 +7,9 @@ namespace Quarnvale.Bench;
 /// A simple player on the real touch routing, with the mouse as the finger: at a combat point it puts the
 /// finger down (the player leans out and turns to the nearest enemy), drags it so the view follows the
 /// nearest enemy's head, and lifts it while the gun reloads (the player ducks behind cover). Between
-/// points it keeps its finger off the screen, so the choice screens go their own way.
+/// points it passes the battle's offers as a player who pays for nothing: it taps the first buff card and
+/// declines the upgrade, rescue and gun-trial offers (<see cref="ScreenTapper"/>), so whole battles reach
+/// their end.
 /// </summary>
 public sealed class ScriptedFinger
 {
@@ -16,10 +18,17 @@ public sealed class ScriptedFinger
 
     private bool down;
     private Vector2 pointer;
+    private readonly ScreenTapper screens = new();
     public int Presses { get; private set; }
 
     public void Frame()
     {
+        // An offer on the screen takes the finger first; the aim waits until it is gone.
+        if (screens.Frame())
+        {
+            down = false;
+            return;
+        }
         var gs = GameSet.instance;
         var gm = gs.gameManager;
         var p = gm != null ? gm.player : null;

@@ -122,6 +122,7 @@ public static class Engine
         Light.all.Clear();
         MeshRenderer.all.Clear();
         SceneRenderer.Reset();
+        RenderSettings.ResetToDefaults();
         Time.Reset();
         fixedAccumulator = 0f;
         Application.isFocused = true;

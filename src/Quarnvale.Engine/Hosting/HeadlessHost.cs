@@ -15,7 +15,18 @@ public sealed class HeadlessHost
         Engine.Renderer = null;
     }
 
-    public void RunFrame() { Engine.Frame(Step); ElapsedUnscaled += Step; }
+    /// <summary>
+    /// Runs between frames, before each one: a scripted player sets the pointer here, as a real one does
+    /// between two polls of the window (input set during a frame would be lost at its end).
+    /// </summary>
+    public Action BeforeFrame;
+
+    public void RunFrame()
+    {
+        BeforeFrame?.Invoke();
+        Engine.Frame(Step);
+        ElapsedUnscaled += Step;
+    }
 
     public void RunFrames(int count)
     {

@@ -16,7 +16,7 @@ internal sealed class LitShader
 
     public readonly Shader shader;
     public readonly bool textured, pointLights;
-    private readonly int locLightDir, locLightColor, locAmbient, locEmission, locLit, locPointPos, locPointColor, locPointRange, locPointCount;
+    private readonly int locLightDir, locLightColor, locAmbient, locEmission, locLit, locPointPos, locPointColor, locPointRange, locPointCount, locEye, locFogColor, locFogDensity;
 
     public LitShader(bool textured, bool pointLights)
     {
@@ -33,11 +33,18 @@ internal sealed class LitShader
         locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
         locPointRange = Raylib.GetShaderLocation(shader, "pointRange");
         locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        locEye = Raylib.GetShaderLocation(shader, "eyePos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
     }
 
     /// <summary>The pass's lights (right-handed frame); point lights are ignored by a build without them.</summary>
-    public unsafe void SetLights(Vector3 dir, Vector3 color, Vector3 ambient, int points, Vector3* pos, Vector3* pointColor, float* range)
+    public unsafe void SetLights(Vector3 dir, Vector3 color, Vector3 ambient, int points, Vector3* pos, Vector3* pointColor, float* range,
+        Vector3 eye, Vector3 fogColor, float fogDensity)
     {
+        Raylib.SetShaderValue(shader, locEye, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locLightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
@@ -61,7 +68,13 @@ internal sealed class LitShader
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 eyePos;
+        uniform float fogDensity;
+        out vec4 vertColor;
+        out float fogAmount;
         uniform mat4 matNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -74,7 +87,6 @@ internal sealed class LitShader
         out vec2 fragTexCoord;
         #endif
         #ifdef POINT_LIGHTS
-        uniform mat4 matModel;
         out vec3 fragNormal;
         out vec3 fragPos;
         #endif
@@ -86,9 +98,14 @@ internal sealed class LitShader
             #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
             #endif
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vertColor = vertexColor;
+            // Distance fog, worked out per vertex like the light; unlit effects are not fogged.
+            float fd = length(worldPos - eyePos) * fogDensity;
+            fogAmount = lit * (1.0 - exp(-fd * fd));
             #ifdef POINT_LIGHTS
             fragNormal = n;
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragPos = worldPos;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -97,6 +114,9 @@ internal sealed class LitShader
     private const string FragmentBody = """
         in vec3 lightFront;
         in vec3 lightBack;
+        in vec4 vertColor;
+        in float fogAmount;
+        uniform vec3 fogColor;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         out vec4 finalColor;
@@ -115,9 +135,9 @@ internal sealed class LitShader
         #endif
         void main() {
             #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * vertColor;
             #else
-            vec4 base = colDiffuse;
+            vec4 base = colDiffuse * vertColor;
             #endif
             vec3 light = gl_FrontFacing ? lightFront : lightBack;
             #ifdef POINT_LIGHTS
@@ -132,7 +152,7 @@ internal sealed class LitShader
             }
             light += points * lit;
             #endif
-            finalColor = vec4(base.rgb * light + emission, base.a);
+            finalColor = vec4(mix(base.rgb * light + emission, fogColor, fogAmount), base.a);
         }
         """;
 }

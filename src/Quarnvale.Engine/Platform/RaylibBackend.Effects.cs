@@ -27,7 +27,7 @@ public sealed unsafe partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(texture is RaylibTexture t ? t.texture.Id : whiteTexture.Id);
+        Rlgl.SetTexture((SurfaceOf(texture) ?? whiteTexture).Id);
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i < quads.Count; i++)
         {

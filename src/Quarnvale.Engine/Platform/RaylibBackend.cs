@@ -73,6 +73,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         }
         else { FlushScene(); BeginSceneCapture(); }
         if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
+        if (pass.clear && pass.sky) DrawSky(pass);
         var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
         {
@@ -89,6 +90,21 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         passEye = pass.position;
         passNear = pass.near;
         SetLights();
+    }
+
+    /// <summary>The sky gradient, its horizon where the view's level line meets the screen; below it the horizon colour.</summary>
+    private void DrawSky(in CameraPass pass)
+    {
+        int w = pass.target?.width ?? Raylib.GetScreenWidth(), h = pass.target?.height ?? Raylib.GetScreenHeight();
+        var forward = Vector3.Transform(Vector3.UnitZ, pass.rotation);
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        float halfTan = MathF.Tan(pass.fieldOfView * 0.5f * MathX.Deg2Rad);
+        float horizon = h * 0.5f * (1f + MathF.Tan(pitch) / MathF.Max(halfTan, 0.01f));
+        int hy = (int)Math.Clamp(horizon, 0f, h);
+        var top = ToRl(RenderSettings.skyTop);
+        var low = ToRl(RenderSettings.skyHorizon);
+        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, w, hy, top, low);
+        if (hy < h) Raylib.DrawRectangle(0, hy, w, h - hy, low);
     }
 
     /// <summary>Gathers the pass's lights: the last directional light (a default sun when there is none), ambient, up to four point lights.</summary>
@@ -131,7 +147,9 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             litShaderPass[k] = lightPass;
             fixed (Vector3* pos = passPointPos, pcol = passPointColor)
             fixed (float* range = passPointRange)
-                s.SetLights(passLightDir, passLightColor, passAmbient, passPoints, pos, pcol, range);
+                s.SetLights(passLightDir, passLightColor, passAmbient, passPoints, pos, pcol, range,
+                    FrameConvert.ToRightHanded(passEye), new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b),
+                    RenderSettings.fog ? RenderSettings.fogDensity : 0f);
         }
         return s;
     }
@@ -213,6 +231,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         UnloadUI();
         UnloadText();
         UnloadEffects();
+        UnloadMeshes();
         foreach (var shader in litShaders) shader?.Unload();
         foreach (var mesh in new[] { cube, sphere, cylinder, capsule, plane }) Raylib.UnloadMesh(mesh);
         Raylib.UnloadTexture(whiteTexture);

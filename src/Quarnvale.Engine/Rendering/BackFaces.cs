@@ -29,4 +29,16 @@ public static class BackFaces
         // A mirroring matrix turns the winding round, so its outside faces wind the other way.
         return world.GetDeterminant() < 0f ? Side.CullFront : Side.CullBack;
     }
+
+    /// <summary>As above for a built closed mesh held by a sphere of <paramref name="radius"/> about <paramref name="centre"/> (its own space).</summary>
+    public static Side ToSkip(in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye, float near)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float scale = MathF.Max(sx, MathF.Max(sy, sz));
+        float clear = radius * scale + 2f * near;
+        if (Vector3.DistanceSquared(eye, Vector3.Transform(centre, world)) <= clear * clear) return Side.Both;
+        return world.GetDeterminant() < 0f ? Side.CullFront : Side.CullBack;
+    }
 }

@@ -10,6 +10,8 @@ public struct CameraPass
     public float fieldOfView, near, far;
     public Color clearColor;
     public bool clear;
+    /// <summary>Clear to the sky of <see cref="RenderSettings"/> instead of one colour.</summary>
+    public bool sky;
     public RenderTexture target;
 }
 
@@ -25,6 +27,8 @@ public abstract partial class RenderBackend
 
     public abstract void BeginCamera(in CameraPass pass);
     public abstract void DrawPrimitive(PrimitiveType kind, in Matrix4x4 world, Material material);
+    /// <summary>Draws a built mesh; a backend without a GPU draws nothing.</summary>
+    public virtual void DrawMesh(ModelMesh mesh, in Matrix4x4 world, Material material) { }
     public abstract void EndCamera();
 
     public abstract void FillRect(float x, float y, float w, float h, Color color);
@@ -91,6 +95,7 @@ public static class SceneRenderer
                 far = cam.farClipPlane,
                 clearColor = cam.backgroundColor,
                 clear = toTexture || firstScreenCamera || cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox,
+                sky = cam.clearFlags == CameraClearFlags.Skybox,
                 target = cam.targetTexture,
             };
             if (!toTexture) firstScreenCamera = false;
@@ -115,7 +120,11 @@ public static class SceneRenderer
     private static void DrawRenderers(RenderBackend backend, Camera cam)
     {
         Collect(cam, drawList, notify: true);
-        foreach (var r in drawList) backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+        foreach (var r in drawList)
+        {
+            if (r.sharedMesh != null) backend.DrawMesh(r.sharedMesh, r.transform.localToWorldMatrix, r.material);
+            else backend.DrawPrimitive(r.mesh, r.transform.localToWorldMatrix, r.material);
+        }
         drawList.Clear();
     }
 

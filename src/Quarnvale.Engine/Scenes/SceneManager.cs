@@ -77,6 +77,7 @@ public static class SceneManager
     private static void Swap(string sceneName)
     {
         World.ReplaceActiveScene(sceneName);
+        RenderSettings.ResetToDefaults();
         Log.Info($"Scene '{sceneName}' loaded");
         try { builders[sceneName](); }
         catch (Exception e) { Log.Error($"Building scene '{sceneName}' failed: {e}"); }

@@ -13,7 +13,9 @@ public static class MainScene
     public static void Build()
     {
         var camGo = new GameObject("UICam") { tag = "MainCamera" };
-        camGo.AddComponent<Camera>().backgroundColor = UiPalette.Backdrop;
+        var cam = camGo.AddComponent<Camera>();
+        cam.backgroundColor = UiPalette.Backdrop;
+        MenuBackdrop.Build(cam);
         var root = new GameObject("MainManager");
         root.AddComponent<audioManager>();
         var manager = root.AddComponent<MainManager>();

@@ -44,9 +44,12 @@ internal sealed class BattleWorld : IDisposable
     public readonly string Dir;
     public readonly HeadlessHost Host = new();
     public readonly List<(LogLevel level, string msg)> Logged = new();
+    /// <summary>Taps a card and declines every offer as they show, between frames, through the pointer.</summary>
+    public readonly ScreenTapper Tapper = new();
 
     public BattleWorld(int seed = 11)
     {
+        Host.BeforeFrame = () => Tapper.Frame();
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         Dir = Path.Combine(Path.GetTempPath(), "qv-battle-" + Guid.NewGuid().ToString("N"));

@@ -37,9 +37,11 @@ public class ManagerFlowTests
         Log.Written += Watch;
         try { w.Start(1); }
         finally { Log.Written -= Watch; }
-        // The offer (here refused at once) was filled while everything waited for it.
+        // The offer was filled while everything waited for it, and everything waits until it is declined.
         Assert.Equal((0, false, false, false), seen);
         var after = w.gm;
+        Assert.Null(after.player);
+        Assert.True(w.Host.RunUntil(() => after.player != null, 10f));
         Assert.Equal(1, w.gs.GameState);
         Assert.True(after.allUI.gameObject.activeSelf);
         Assert.True(after.star.gameObject.activeSelf);
@@ -68,7 +70,7 @@ public class ManagerFlowTests
         Assert.Equal(0, w.gs.GameState);
         var pause = gm.UINode.GetComponentsInChildren<gameStopUI>(true);
         Assert.Single(pause);
-        pause[0].Resume();
+        pause[0].PlayGame();
         w.Host.RunFrame();
         Assert.Equal(1, w.gs.GameState);
         Assert.Empty(gm.UINode.GetComponentsInChildren<gameStopUI>(true));

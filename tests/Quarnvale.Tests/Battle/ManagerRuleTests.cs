@@ -115,7 +115,7 @@ public class ManagerRuleTests
     [InlineData("Faster reloads", "Faster reloads")]
     [InlineData("", "")]
     public void Card_descriptions_colour_the_stretch_of_figures(string desc, string shown) =>
-        Assert.Equal(shown, GameManager.ColourFigures(desc));
+        Assert.Equal(shown, chooseUIItem.DigitHighlight(desc));
 
     [Fact]
     public void Battle_music_rotates_with_the_play_counter()
@@ -172,8 +172,10 @@ public class ManagerRuleTests
         using var w = new BattleWorld();
         w.gs.userData.checkLevelDatas[1].loseIndex = 2;
         var gm = w.Start(1);
-        // The rescue stand-in is refused at once: the battle then starts without the card.
-        Assert.NotNull(gm.player);
+        // The offer holds the start until the finger declines it (2 s later): the battle then starts without the card.
+        Assert.True(w.Host.RunUntil(() => gm.player != null, 10f));
+        Assert.Empty(gm.UINode.GetComponentsInChildren<ChooseOne>());
+        Assert.Empty(gm.userChooseConfigs);
         Assert.Equal(1, w.gs.GameState);
         Assert.True(gm.allUI.gameObject.activeSelf);
     }

@@ -130,7 +130,8 @@ public class SpawnerTests
         Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind1);
         w.gs.changeGunNum = 1;
         Assert.True(w.ClearPoint());
-        Assert.Equal(new[] { "power_1", "shootSpeed_1" }, gm.userChooseConfigs.Select(c => c.choose.id));
+        // The tutorial's choice applies the one card tapped (the first of the two it shows) at once.
+        Assert.Equal(new[] { "power_1" }, gm.userChooseConfigs.Select(c => c.choose.id));
         Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
         Assert.Equal(1, w.gs.changeGunNum);
         Assert.True(w.RunToCombat());

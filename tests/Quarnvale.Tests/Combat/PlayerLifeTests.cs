@@ -78,7 +78,9 @@ public class PlayerLifeTests
         p.HitMe(p.maxLife * 0.15f);
         Assert.True(gm.breathRed.gameObject.activeSelf);
         Assert.False(gm.canAddBloodChoose);
-        w.Host.RunFrame();                  // the offer closes and its action resumes the battle
+        Assert.Equal((1, 0), (Offers(gm), w.gs.GameState));
+        // The finger declines once the decline shows, and the offer's action resumes the battle.
+        Assert.True(w.Host.RunUntil(() => Offers(gm) == 0, 5f));
         Assert.Equal(1, w.gs.GameState);
         Assert.True(gm.star.gameObject.activeSelf);
         p.HitMe(p.maxLife * 0.05f);

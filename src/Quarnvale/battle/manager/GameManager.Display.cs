@@ -54,8 +54,13 @@ public partial class GameManager
         gs.SaveUserData();
     }
 
+    /// <summary>
+    /// The pause button: stops the battle under the pause screen. Only a running battle pauses: not under an
+    /// offer that holds it stopped (rescue, revive), not after its end, and never twice.
+    /// </summary>
     public void StopGame()
     {
+        if (gs.GameState != 1 || battleEnded || PauseOpen) return;
         gs.GameState = 0;
         // Without the pause screen nothing could resume the battle: it is not stopped then.
         if (MakeScreen<gameStopUI>(gamePause) == null) gs.GameState = 1;
@@ -71,6 +76,9 @@ public partial class GameManager
         if (SetBtn != null && !SetBtn.gameObject.activeInHierarchy) return;
         StopGame();
     }
+
+    /// <summary>A pause screen is open.</summary>
+    public bool PauseOpen => UINode != null && UINode.GetComponentsInChildren<gameStopUI>().Any(p => p != null && !p.Closed);
 
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {
@@ -105,7 +113,7 @@ public partial class GameManager
             var go = Registered(gs.matter?.chooseItemAni) ? Templates.Spawn(gs.matter.chooseItemAni, UINode) : null;
             if (go == null) continue;
             var item = go.GetComponentInChildren<chooseUIItem>(true);
-            if (item != null) FillCard(item, card);
+            if (item != null) item.Fill(card);
             // One card in the middle, two at ±150, more spread evenly.
             float x = count == 1 ? 0f : -150f * (count - 1) + 300f * i;
             var t = go.transform;
@@ -117,48 +125,6 @@ public partial class GameManager
                 t.DOScale(0f, 0.25f).OnComplete(() => { if (t != null) Destroy(t.gameObject); });
             }));
         }
-    }
-
-    private static void FillCard(chooseUIItem item, ChooseConfig card)
-    {
-        var data = gs.allChooseConfigData;
-        int k = (int)card.kind;
-        if (item.touch != null) item.touch.onClick.RemoveAllListeners();
-        if (item.nameLab != null)
-        {
-            string color = k >= 0 && k < data.QualityColor.Count ? "#" + data.QualityColor[k].ToHtmlRGB() : "#FFFFFF";
-            item.nameLab.text = gs.AddTextColor(gs.GetLangValue(card.name) ?? "", color);
-        }
-        if (item.descLab != null) item.descLab.text = ColourFigures(gs.GetLangValue(card.desc) ?? "");
-        SetSprite(item.head, card.head);
-        SetSprite(item.back, k >= 0 && k < data.QualityBack.Count ? data.QualityBack[k] : null);
-        SetSprite(item.bottom, k >= 0 && k < data.QualityDown.Count ? data.QualityDown[k] : null);
-    }
-
-    private static void SetSprite(Image image, string name)
-    {
-        if (image != null && name != null && Sprites.TryGet(name, out var s)) image.sprite = s;
-    }
-
-    /// <summary>
-    /// Wraps the stretch from the first to the last digit, "+" or "%" in a green span; a text without any
-    /// of them is left as it is.
-    /// </summary>
-    public static string ColourFigures(string desc)
-    {
-        if (string.IsNullOrEmpty(desc)) return desc ?? "";
-        int first = -1, last = -1;
-        for (int i = 0; i < desc.Length; i++)
-        {
-            char c = desc[i];
-            if (char.IsAsciiDigit(c) || c == '+' || c == '%')
-            {
-                if (first < 0) first = i;
-                last = i;
-            }
-        }
-        if (first < 0) return desc;
-        return desc.Substring(0, first) + "<color=#00FF00>" + desc.Substring(first, last - first + 1) + "</color>" + desc.Substring(last + 1);
     }
 
     // ---- forwarders to the player; nothing happens before the player has begun ----

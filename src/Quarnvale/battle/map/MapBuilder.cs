@@ -62,10 +62,11 @@ public static class MapBuilder
     {
         var scenery = new GameObject("scenery").transform;
         scenery.SetParent(root, false);
-        Color.TryParseHtml(file.floorColor, out var floorColor);
+        // The boxes below only collide; what is drawn is built as merged meshes by SceneryLooks.
         foreach (var f in file.floors)
         {
-            var floor = PrimitiveFactory.Create(PrimitiveType.Cube, "floor", scenery, floorColor);
+            var floor = new GameObject("floor");
+            floor.transform.SetParent(scenery, false);
             floor.transform.localPosition = new Vector3((f.xMin + f.xMax) / 2f, f.y - FloorThickness / 2f, (f.zMin + f.zMax) / 2f);
             floor.transform.localScale = new Vector3(MathF.Abs(f.xMax - f.xMin), FloorThickness, MathF.Abs(f.zMax - f.zMin));
             floor.AddComponent<BoxCollider>();
@@ -73,8 +74,8 @@ public static class MapBuilder
         var made = new List<GameObject>();
         foreach (var p in file.props)
         {
-            Color.TryParseHtml(p.color, out var c);
-            var go = PrimitiveFactory.Create(PrimitiveType.Cube, p.kind, scenery, c);
+            var go = new GameObject(p.kind);
+            go.transform.SetParent(scenery, false);
             go.transform.localPosition = V(p.pos);
             go.transform.localRotation = MathX.Euler(0f, p.rotY, 0f);
             go.transform.localScale = V(p.size);
@@ -82,25 +83,12 @@ public static class MapBuilder
             if (!string.IsNullOrEmpty(p.tag)) go.tag = p.tag;
             go.AddComponent<BoxCollider>();
             if (p.tag == "Wall") go.AddComponent<wallManager>();
-            if (p.kind == "car") CarDetails(go, c);
             made.Add(go);
         }
+        var looks = new GameObject("looks").transform;
+        looks.SetParent(scenery, false);
+        SceneryLooks.Build(file, looks);
         return made;
-    }
-
-    /// <summary>A cabin and wheels so a car reads as one.</summary>
-    private static void CarDetails(GameObject body, Color c)
-    {
-        var cabin = PrimitiveFactory.Create(PrimitiveType.Cube, "cabin", body.transform, c * 0.8f);
-        cabin.transform.localPosition = new Vector3(0f, 0.6f, -0.05f);
-        cabin.transform.localScale = new Vector3(0.9f, 0.5f, 0.5f);
-        foreach (var (x, z) in new[] { (-0.5f, -0.3f), (0.5f, -0.3f), (-0.5f, 0.3f), (0.5f, 0.3f) })
-        {
-            var wheel = PrimitiveFactory.Create(PrimitiveType.Cylinder, "wheel", body.transform, new Color(0.1f, 0.1f, 0.1f));
-            wheel.transform.localPosition = new Vector3(x, -0.45f, z);
-            wheel.transform.localRotation = MathX.Euler(0f, 0f, 90f);
-            wheel.transform.localScale = new Vector3(0.35f, 0.1f, 0.18f);
-        }
     }
 
     private static void BuildWalkArea(MapFile file)

@@ -54,6 +54,7 @@ public class mapData : Component
             _ => null,
         };
         if (on != null) on.gameObject.SetActive(true);
+        Atmosphere.Apply(weather);
     }
 
     /// <summary>The spawner on a combat point's first child, or null.</summary>

@@ -52,14 +52,13 @@ public static class EnemyModels
         agent.speed = 2f;
         var body = new GameObject("body");
         body.transform.SetParent(root.transform, false);
-        var skin = new Color(0.62f, 0.7f, 0.5f);
-        var legs = new Color(0.25f, 0.25f, 0.3f);
-        EnemyBones.Humanoid(body.transform, 1f, 1f, cloth, cloth, skin, legs);
+        EnemyBones.Humanoid(body.transform, 1f, 1f, new HumanoidStyle { key = $"target{cloth}", shirt = cloth, skin = ModelPalette.ZombieSkinPale, trousers = ModelPalette.TrouserGrey });
 
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = Moves();
 
         EnemyBones.HitTrigger(root, 1f, 1f);
+        MeshCache.BlobShadow(root.transform, 0.45f);
 
         var e = root.AddComponent<PracticeEnemy>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));
@@ -120,8 +119,8 @@ public static class EnemyModels
 
     private static GameObject BuildBadge()
     {
-        var go = GunModels.Part(PrimitiveType.Sphere, "isPowerful", null, Vector3.Zero, new Vector3(0.25f), new Color(1f, 0.3f, 0.1f));
-        go.GetComponent<MeshRenderer>().material.lit = false;
+        var go = new GameObject("isPowerful");
+        MeshCache.Attach(go.transform, "look", MeshCache.Get("bossMark", EnemyPropLooks.BossMark), lit: false);
         return go;
     }
 }

@@ -96,46 +96,36 @@ public static class GunModels
         gun.camAniNode = Node(root.transform, "camAniNode", new Vector3(0f, 0.05f, -0.38f));
         gun.armNode = Node(root.transform, "armNode", new Vector3(0.17f, -0.17f, 0.32f));
         var arm = gun.armNode;
-        var skin = new Color(0.78f, 0.6f, 0.48f);
-        var sleeve = new Color(0.2f, 0.25f, 0.2f);
-        Part(PrimitiveType.Capsule, "rightArm", arm, new Vector3(0.06f, -0.1f, -0.16f), new Vector3(0.055f, 0.13f, 0.055f), sleeve, new Vector3(75f, 0f, 0f));
-        Part(PrimitiveType.Sphere, "rightHand", arm, new Vector3(0f, -0.06f, -0.05f), new Vector3(0.06f), skin);
-        Part(PrimitiveType.Capsule, "leftArm", arm, new Vector3(-0.1f, -0.11f, 0.02f), new Vector3(0.055f, 0.14f, 0.055f), sleeve, new Vector3(70f, 30f, 0f));
-        Part(PrimitiveType.Sphere, "leftHand", arm, new Vector3(-0.02f, -0.05f, look.body.Z * 0.35f), new Vector3(0.06f), skin);
-
-        var color = ColorOf(gearId);
-        Part(PrimitiveType.Cube, "body", arm, Vector3.Zero, look.body, color);
-        Part(PrimitiveType.Cube, "grip", arm, new Vector3(0f, -0.08f, -0.05f), new Vector3(0.04f, 0.1f, 0.05f), new Color(0.12f, 0.12f, 0.12f));
+        var frame = GunLooks.FrameOf(family);
+        Look3D(arm, "rightArm", GunLooks.Arm(true, frame));
+        Look3D(arm, "leftArm", GunLooks.Arm(false, frame));
+        Look3D(arm, "body", GunLooks.Body(family, ColorOf(gearId)));
         if (family is Family.Rifle or Family.Smg or Family.Lmg or Family.Pistol)
-            Part(PrimitiveType.Cube, "magazine", arm, new Vector3(0f, -0.1f, 0.06f), new Vector3(0.035f, 0.12f, 0.06f), new Color(0.15f, 0.15f, 0.15f));
-        float front = look.body.Z / 2f;
-        if (look.barrelLength > 0.06f)
-            Part(PrimitiveType.Cylinder, "barrel", arm, new Vector3(0f, 0.02f, front + look.barrelLength / 2f),
-                new Vector3(0.025f, look.barrelLength / 2f, 0.025f), new Color(0.1f, 0.1f, 0.1f), new Vector3(90f, 0f, 0f));
-        if (family == Family.Rocket)
-            Part(PrimitiveType.Cylinder, "tube", arm, new Vector3(0f, 0.03f, 0f), new Vector3(0.13f, 0.4f, 0.13f), color, new Vector3(90f, 0f, 0f));
+            Look3D(arm, "magazine", GunLooks.Magazine(family));
 
-        gun.head = Node(arm, "head", new Vector3(0f, 0.02f, front + look.barrelLength));
+        gun.head = Node(arm, "head", frame.muzzle);
         gun.shootPoint = Node(gun.head, "shootPoint", new Vector3(0f, 0f, 0.02f));
-        gun.casingPoint = Node(arm, "casingPoint", new Vector3(0.05f, 0.04f, 0f));
-        gun.Lv1Hide = Part(PrimitiveType.Cube, "ironSight", arm, new Vector3(0f, look.body.Y / 2f + 0.015f, front - 0.03f), new Vector3(0.01f, 0.03f, 0.01f), Color.black).transform;
+        gun.casingPoint = Node(arm, "casingPoint", frame.port);
+        gun.Lv1Hide = Look3D(arm, "ironSight", GunLooks.IronSight(frame)).transform;
 
         // Attachment groups, in quality order: sight, grip, silencer, trim.
         gun.partNode = Node(root.transform, "partNode", gun.armNode.localPosition);
         var parts = gun.partNode;
         var binder = root.AddComponent<GunPartsBinder>();
-        binder.group0.Add(Part(PrimitiveType.Cube, "sight", parts, new Vector3(0f, look.body.Y / 2f + 0.035f, 0f), new Vector3(0.04f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.12f)).transform);
-        binder.group1.Add(Part(PrimitiveType.Cube, "foregrip", parts, new Vector3(0f, -0.08f, front - 0.08f), new Vector3(0.03f, 0.08f, 0.03f), new Color(0.1f, 0.1f, 0.1f)).transform);
-        binder.group2.Add(Part(PrimitiveType.Cylinder, "silencer", parts, new Vector3(0f, 0.02f, front + look.barrelLength + 0.08f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.08f, 0.08f, 0.08f), new Vector3(90f, 0f, 0f)).transform);
-        binder.group3.Add(Part(PrimitiveType.Cube, "trim", parts, new Vector3(0f, 0f, -front + 0.03f), new Vector3(look.body.X + 0.01f, look.body.Y + 0.01f, 0.04f), new Color(0.9f, 0.75f, 0.2f)).transform);
+        binder.group0.Add(Look3D(parts, "sight", GunLooks.Sight(family, frame)).transform);
+        binder.group1.Add(Look3D(parts, "foregrip", GunLooks.Foregrip(frame)).transform);
+        binder.group2.Add(Look3D(parts, "silencer", GunLooks.Silencer(frame)).transform);
+        binder.group3.Add(Look3D(parts, "trim", GunLooks.Trim(frame)).transform);
         binder.silencerGroup = family is Family.Rocket or Family.Launcher or Family.Shotgun ? -1 : 2;
 
         if (gun is Gun_Pump pump)
             for (int i = 0; i < 5; i++)
                 pump.allShootPos.Add(Node(gun.shootPoint, "pellet" + i, new Vector3((i - 2) * 0.01f, 0f, 0f)));
 
-        gun.muzzleParticles = Muzzle(gun.shootPoint, "muzzleFlash", new Color(1f, 0.85f, 0.4f), 0.12f, additive: true);
+        gun.muzzleParticles = Muzzle(gun.shootPoint, "muzzleFlash", new Color(1f, 0.85f, 0.4f), 0.16f, additive: true);
+        gun.muzzleParticles.texture = EffectTextures.Get(EffectTextures.Kind.Flash);
         gun.muzzleParticles2 = Muzzle(gun.shootPoint, "muzzleSmoke", new Color(0.6f, 0.6f, 0.6f, 0.5f), 0.08f, additive: false);
+        gun.muzzleParticles2.texture = EffectTextures.Get(EffectTextures.Kind.Puff);
 
         gun.ani = root.AddComponent<Animator>();
         gun.ani.runtimeAnimatorController = Controller(gearId, look);
@@ -185,6 +175,9 @@ public static class GunModels
         ctl.AddTransition("Holster", "Idle", 0.1f).When("Holster", AnimatorConditionMode.IfNot);
         return ctl;
     }
+
+    /// <summary>A named piece of the gun drawn with a built mesh.</summary>
+    private static GameObject Look3D(Transform parent, string name, ModelMesh mesh) => PrimitiveFactory.Create(mesh, name, parent);
 
     internal static Transform Node(Transform parent, string name, Vector3 local)
     {

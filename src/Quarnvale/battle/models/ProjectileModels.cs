@@ -26,13 +26,13 @@ public static class ProjectileModels
         Register(m?.allBullet, 4, () => Bullet("enemyBullet", new Color(1f, 0.3f, 0.2f), 0.06f, EnemyShellLayer));
         Register(m?.allCasing, 0, () => Casing("casingRifle", new Color(0.85f, 0.7f, 0.3f), new Vector3(0.012f, 0.025f, 0.012f)));
         Register(m?.allCasing, 1, () => Casing("casingShell", new Color(0.8f, 0.15f, 0.1f), new Vector3(0.02f, 0.035f, 0.02f)));
-        Register(m?.allBulletEff, 0, () => Impact("hitConcrete", new Color(0.7f, 0.7f, 0.65f), 8, 0.6f));
-        Register(m?.allBulletEff, 1, () => Impact("hitBlood", new Color(0.7f, 0.02f, 0.02f), 14, 0.8f));
-        Register(m?.allBulletEff, 2, () => Impact("hitGlass", new Color(0.6f, 0.9f, 1f), 12, 0.6f));
-        Register(m?.allBulletEff, 3, () => Impact("hitWall", new Color(0.55f, 0.42f, 0.3f), 8, 0.6f));
-        Register(m?.allBulletEff, 4, () => Impact("explosion", new Color(1f, 0.55f, 0.15f), 40, 1.2f));
-        Register(m?.zombieDie, 0, () => DieEffect("dieBlood", new Color(0.6f, 0f, 0f)));
-        Register(m?.zombieDie, 1, () => DieEffect("dieSpark", new Color(1f, 0.9f, 0.3f)));
+        Register(m?.allBulletEff, 0, () => Impact("hitConcrete", new Color(0.7f, 0.7f, 0.65f), 8, 0.6f, dust: true));
+        Register(m?.allBulletEff, 1, () => Impact("hitBlood", new Color(0.62f, 0.02f, 0.02f), 14, 0.8f, EffectTextures.Kind.Droplet));
+        Register(m?.allBulletEff, 2, () => Impact("hitGlass", new Color(0.6f, 0.9f, 1f), 12, 0.6f, EffectTextures.Kind.Spark));
+        Register(m?.allBulletEff, 3, () => Impact("hitWall", new Color(0.55f, 0.42f, 0.3f), 8, 0.6f, dust: true));
+        Register(m?.allBulletEff, 4, () => Impact("explosion", new Color(1f, 0.55f, 0.15f), 40, 1.2f, EffectTextures.Kind.Flash));
+        Register(m?.zombieDie, 0, () => DieEffect("dieBlood", new Color(0.55f, 0f, 0f), EffectTextures.Kind.Droplet));
+        Register(m?.zombieDie, 1, () => DieEffect("dieSpark", new Color(1f, 0.9f, 0.3f), EffectTextures.Kind.Spark));
         Templates.Register(Explosion, BuildExplosion);
         Templates.Register(Grenade, BuildGrenade);
         Templates.Register(Barrel, BuildBarrel);
@@ -107,18 +107,31 @@ public static class ProjectileModels
         return ps;
     }
 
-    private static GameObject Impact(string name, Color color, int count, float despawn)
+    /// <summary>A hit: a burst of <paramref name="look"/> particles; on hard surfaces hot sparks and a puff of dust instead.</summary>
+    private static GameObject Impact(string name, Color color, int count, float despawn, EffectTextures.Kind look = EffectTextures.Kind.Spark, bool dust = false)
     {
         var go = new GameObject(name);
-        Burst(go.transform, color, count, 0.06f, 3f);
+        if (dust)
+        {
+            var sparks = Burst(go.transform, new Color(1f, 0.8f, 0.45f), count, 0.04f, 4f);
+            sparks.texture = EffectTextures.Get(EffectTextures.Kind.Spark);
+            sparks.additive = true;
+            sparks.startLifetime = 0.25f;
+            var puff = Burst(go.transform, color.WithAlpha(0.6f), 5, 0.18f, 0.8f);
+            puff.texture = EffectTextures.Get(EffectTextures.Kind.Puff);
+            puff.endSize = 0.45f;
+            puff.gravityModifier = -0.05f;
+            puff.startLifetime = 0.6f;
+        }
+        else Burst(go.transform, color, count, 0.06f, 3f).texture = EffectTextures.Get(look);
         go.AddComponent<ImpactScript>().despawnTimer = despawn;
         return go;
     }
 
-    private static GameObject DieEffect(string name, Color color)
+    private static GameObject DieEffect(string name, Color color, EffectTextures.Kind look)
     {
         var go = new GameObject(name);
-        Burst(go.transform, color, 24, 0.1f, 2.5f);
+        Burst(go.transform, color, 24, 0.1f, 2.5f).texture = EffectTextures.Get(look);
         go.AddComponent<zombieDieEff>().despawnTimer = 1.5f;
         return go;
     }
@@ -130,11 +143,21 @@ public static class ProjectileModels
         fire.additive = true;
         fire.coneAngle = 180f;
         fire.shape = ParticleShape.Sphere;
-        var smoke = Burst(go.transform, new Color(0.25f, 0.25f, 0.25f, 0.7f), 30, 0.6f, 2.5f);
+        fire.texture = EffectTextures.Get(EffectTextures.Kind.Puff);
+        fire.endSize = 0.7f;
+        fire.endColor = new Color(0.8f, 0.2f, 0.05f, 0f);
+        var flash = Burst(go.transform, new Color(1f, 0.9f, 0.6f), 3, 1.6f, 0.2f);
+        flash.additive = true;
+        flash.startLifetime = 0.18f;
+        flash.endSize = 2.4f;
+        flash.texture = EffectTextures.Get(EffectTextures.Kind.Flash);
+        var smoke = Burst(go.transform, new Color(0.22f, 0.21f, 0.2f, 0.75f), 30, 0.6f, 2.5f);
         smoke.shape = ParticleShape.Sphere;
-        smoke.startLifetime = 1.2f;
+        smoke.startLifetime = 1.6f;
+        smoke.endSize = 1.8f;
         smoke.gravityModifier = -0.2f;
-        fire.playOnAwake = smoke.playOnAwake = true;
+        smoke.texture = EffectTextures.Get(EffectTextures.Kind.Puff);
+        fire.playOnAwake = smoke.playOnAwake = flash.playOnAwake = true;
         go.AddComponent<killSelf>().killTime = 2f;
         return go;
     }

@@ -23,12 +23,14 @@ public static class BattleScene
         if (string.IsNullOrEmpty(gs.nowMapConfig?.mapURL) && gs.matter != null && gs.matter.mapConfigs.Count > 0)
             gs.nowMapConfig = gs.matter.mapConfigs[Math.Clamp(gs.mapIndex, 0, gs.matter.mapConfigs.Count - 1)];
         BattleTemplates.RegisterAll();
+        BattleScreens.RegisterAll();
         RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.eulerAngles = new Vector3(50, -35, 0);
         // Shows the map while no player view exists yet (the start animation).
         var overview = new GameObject("OverviewCam").AddComponent<Camera>();
         overview.depth = -1f;
+        overview.clearFlags = CameraClearFlags.Skybox;
         overview.transform.position = new Vector3(0f, 9f, -8f);
         overview.transform.eulerAngles = new Vector3(30f, 0f, 0f);
         overview.gameObject.AddComponent<OverviewCamera>().view = overview;

@@ -87,6 +87,7 @@ public static class BattleTemplates
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 300f;
         cam.backgroundColor = new Color(0.55f, 0.62f, 0.7f);
+        cam.clearFlags = CameraClearFlags.Skybox;
         p.FPSCam = cam;
         p.shootPoint = Empty(camGo.transform, "shootPoint", new Vector3(0f, 0f, 30f));
         p.onFace = Empty(camGo.transform, "onFace", new Vector3(0f, -0.05f, 0.25f));
@@ -183,16 +184,13 @@ public static class BattleTemplates
         return rt.gameObject;
     }
 
+    /// <summary>A buff card as it is applied: the card view, which takes no taps.</summary>
     public static GameObject BuildCard()
     {
-        var rt = BattleUI.Node(null, "chooseItemAni", Vector2.Zero, new Vector2(260, 360));
-        var item = rt.gameObject.AddComponent<chooseUIItem>();
-        item.back = BattleUI.Box(rt, "back", new Color(0.2f, 0.25f, 0.35f, 0.95f), Vector2.Zero, new Vector2(260, 360));
-        item.bottom = BattleUI.Box(rt, "bottom", new Color(0.35f, 0.45f, 0.6f), new Vector2(0, -150), new Vector2(260, 60));
-        item.head = BattleUI.Box(rt, "head", Color.white, new Vector2(0, 70), new Vector2(120, 120));
-        item.nameLab = BattleUI.Label(rt, "name", "", 34, new Vector2(0, -30), new Vector2(250, 50));
-        item.descLab = BattleUI.Label(rt, "desc", "", 26, new Vector2(0, -90), new Vector2(250, 70));
-        item.touch = rt.gameObject.AddComponent<Button>();
-        return rt.gameObject;
+        var item = chooseUIItem.Build(null, "chooseItemAni", Vector2.Zero, withTake: false);
+        item.touch.interactable = false;
+        var hit = item.GetComponent<Image>();
+        if (hit != null) hit.raycastTarget = false;
+        return item.gameObject;
     }
 }

@@ -17,11 +17,11 @@ public static class EnemyKindModels
     public const string ThrownShell = "models/enemies/emeShell";
     public const int EnemyBulletId = 4;
 
-    /// <summary>How one look of a kind is drawn: sizes and colours of a humanoid frame.</summary>
+    /// <summary>How one look of a kind is drawn: the size of its humanoid frame and what it wears.</summary>
     public sealed class Look
     {
         public float height = 1f, width = 1f;
-        public Color skin = new Color(0.55f, 0.68f, 0.45f), cloth = new Color(0.35f, 0.3f, 0.28f), legs = new Color(0.22f, 0.22f, 0.26f);
+        public HumanoidStyle style = new HumanoidStyle();
         public float speed = 2f;
     }
 
@@ -76,9 +76,9 @@ public static class EnemyKindModels
     {
         var l = look switch
         {
-            "b" => new Look { cloth = new Color(0.4f, 0.22f, 0.2f), height = 1.05f },
-            "c" => new Look { cloth = new Color(0.25f, 0.3f, 0.42f), skin = new Color(0.6f, 0.62f, 0.5f), width = 1.1f },
-            _ => new Look(),
+            "b" => new Look { height = 1.05f, style = ZombieStyle("zombie_b", ModelPalette.ShirtRed, ModelPalette.ZombieSkin, ModelPalette.TrouserGrey) },
+            "c" => new Look { width = 1.1f, style = ZombieStyle("zombie_c", ModelPalette.ShirtBlue, ModelPalette.ZombieSkinPale, ModelPalette.Jeans) },
+            _ => new Look { style = ZombieStyle("zombie_a", ModelPalette.ShirtBrown, ModelPalette.ZombieSkin, ModelPalette.Jeans) },
         };
         var root = Frame("enemy_Zombie", l, out var body);
         var z = Finish<enemy_Zombie>(root, body, l, EnemyKindClips.Zombie());
@@ -88,15 +88,26 @@ public static class EnemyKindModels
 
     private static GameObject Shield()
     {
-        var l = new Look { cloth = new Color(0.3f, 0.33f, 0.4f), width = 1.2f, height = 1.1f, speed = 1.6f };
+        var l = new Look
+        {
+            width = 1.2f, height = 1.1f, speed = 1.6f,
+            style = new HumanoidStyle
+            {
+                key = "shield", skin = ModelPalette.ZombieSkinPale, shirt = ModelPalette.RiotBlue, trousers = ModelPalette.RiotBlue * 0.8f,
+                gear = ModelPalette.Navy, vest = true, headgear = HumanoidStyle.Headgear.RiotHelmet, hunch = 6f, torn = true,
+            },
+        };
         var root = Frame("enemy_shield", l, out var body);
         var s = Finish<enemy_shield>(root, body, l, EnemyKindClips.Shield());
         s.aniState = body.gameObject.AddComponent<aniState>();
         s.aniShakeState = body.gameObject.AddComponent<aniShakeState>();
         s.aniShakeState.power = 0.03f;
         s.aniShakeState.time = 0.1f;
-        var plate = GunModels.Part(PrimitiveType.Cube, "shield", root.transform, new Vector3(0f, 1.15f * l.height, 0.55f),
-            new Vector3(1.1f, 1.5f, 0.08f), new Color(0.55f, 0.58f, 0.62f));
+        var plate = new GameObject("shield");
+        plate.transform.SetParent(root.transform, false);
+        plate.transform.localPosition = new Vector3(0f, 1.15f * l.height, 0.55f);
+        plate.transform.localScale = new Vector3(1.1f, 1.5f, 0.08f);
+        MeshCache.Attach(plate.transform, "look", MeshCache.Get("shield/plate", () => EnemyPropLooks.RiotShield(new Vector3(1.1f, 1.5f, 0.08f))));
         plate.AddComponent<BoxCollider>();
         plate.tag = "shield";
         plate.layer = player.AimLayer;
@@ -106,10 +117,15 @@ public static class EnemyKindModels
 
     private static GameObject Boomer()
     {
-        var l = new Look { skin = new Color(0.7f, 0.62f, 0.3f), cloth = new Color(0.6f, 0.5f, 0.2f), width = 1.6f, height = 0.95f, speed = 1.8f };
+        var l = new Look
+        {
+            width = 1.6f, height = 0.95f, speed = 1.8f,
+            style = new HumanoidStyle { key = "boomer", skin = ModelPalette.BoomerSkin, shirt = ModelPalette.ShirtBrown * 1.2f, trousers = ModelPalette.TrouserGrey, torn = true, hunch = 4f },
+        };
         var root = Frame("enemy_boomer", l, out var body);
-        // The swollen belly.
-        GunModels.Part(PrimitiveType.Sphere, "Belly", body.Find("Chest"), new Vector3(0f, -0.2f, 0.6f), new Vector3(1.1f, 1.1f, 1.4f), new Color(0.75f, 0.6f, 0.25f));
+        // The swollen belly, in metres in front of the chest.
+        var belly = GunModels.Node(body.Find("Chest"), "Belly", new Vector3(0f, -0.2f, 0.6f));
+        MeshCache.Attach(belly, "look", MeshCache.Get("boomer/belly", () => EnemyPropLooks.Belly(new Vector3(1.05f, 0.62f, 0.72f), ModelPalette.BoomerSkin)));
         var b = Finish<enemy_boomer>(root, body, l, EnemyKindClips.Boomer());
         b.aniState = body.gameObject.AddComponent<aniState>();
         b.aniShakeState = body.gameObject.AddComponent<aniShakeState>();
@@ -122,12 +138,15 @@ public static class EnemyKindModels
     private static GameObject Soldier(string look)
     {
         var l = look == "b"
-            ? new Look { skin = new Color(0.8f, 0.65f, 0.5f), cloth = new Color(0.28f, 0.34f, 0.22f), legs = new Color(0.2f, 0.24f, 0.16f), speed = 2.5f }
-            : new Look { skin = new Color(0.75f, 0.6f, 0.48f), cloth = new Color(0.22f, 0.26f, 0.32f), legs = new Color(0.16f, 0.18f, 0.22f), speed = 2.5f };
+            ? new Look { speed = 2.5f, style = SoldierStyle("gun_b", ModelPalette.HumanSkinDark, ModelPalette.Olive, ModelPalette.OliveDark, ModelPalette.OliveDark * 0.8f) }
+            : new Look { speed = 2.5f, style = SoldierStyle("gun_a", ModelPalette.HumanSkin, ModelPalette.Navy, ModelPalette.TrouserGrey, ModelPalette.OliveDark) };
         var root = Frame("enemy_Gun", l, out var body);
-        GunModels.Part(PrimitiveType.Cube, "Helmet", body.Find("Head"), new Vector3(0f, 0.35f, 0f), new Vector3(1.15f, 0.45f, 1.15f), l.legs);
         var g = Finish<enemy_Gun>(root, body, l, EnemyKindClips.Soldier());
-        var rifle = GunModels.Part(PrimitiveType.Cube, "AK47", body.Find("ArmR"), new Vector3(-0.3f, -0.9f, 1.4f), new Vector3(0.5f, 0.5f, 4f), new Color(0.12f, 0.12f, 0.12f));
+        var rifle = new GameObject("AK47");
+        rifle.transform.SetParent(body.Find("ArmR"), false);
+        rifle.transform.localPosition = new Vector3(-0.3f, -0.9f, 1.4f);
+        rifle.transform.localScale = new Vector3(0.5f, 0.5f, 4f);
+        MeshCache.Attach(rifle.transform, "look", MeshCache.Get("gun/rifle", EnemyPropLooks.Rifle));
         var gun = rifle.AddComponent<enemyGun_AK47>();
         gun.shootAudio = CombatSounds.Get("sfx/shoot_enemy");
         gun.bulletID = EnemyBulletId;
@@ -146,15 +165,18 @@ public static class EnemyKindModels
     {
         var metal = new Color(0.5f, 0.52f, 0.56f);
         var dark = new Color(0.2f, 0.22f, 0.25f);
-        var l = new Look { skin = metal, cloth = dark, legs = dark, width = 1.5f, height = 1.3f, speed = 1.5f };
+        var l = new Look
+        {
+            width = 1.5f, height = 1.3f, speed = 1.5f,
+            style = new HumanoidStyle { key = "roboat", skin = metal, shirt = dark, trousers = dark, shoes = ModelPalette.Gunmetal, robot = true, headgear = HumanoidStyle.Headgear.RobotHead },
+        };
         var root = Frame("enemy_Roboat", l, out var body);
         var r = Finish<enemy_Roboat>(root, body, l, EnemyKindClips.Robot());
         var head = body.Find("Head");
-        GunModels.Part(PrimitiveType.Cube, "Visor", head, new Vector3(0f, 0.05f, 0.45f), new Vector3(0.9f, 0.25f, 0.2f), new Color(1f, 0.2f, 0.1f));
         r.headNode = head;
         foreach (var (side, name) in new[] { (-1f, "GunL"), (1f, "GunR") })
         {
-            var barrel = GunModels.Part(PrimitiveType.Cylinder, name, body.Find("Chest"), new Vector3(side * 0.75f, 0.1f, 0.7f), new Vector3(0.25f, 0.6f, 0.25f), dark, new Vector3(90f, 0f, 0f));
+            var barrel = GunModels.Part(PrimitiveType.Cylinder, name, body.Find("Chest"), new Vector3(side * 0.75f, 0.1f, 0.7f), new Vector3(0.25f, 0.6f, 0.25f), ModelPalette.Gunmetal, new Vector3(90f, 0f, 0f));
             var gun = barrel.AddComponent<enemyGun_Bot>();
             gun.shootAudio = CombatSounds.Get("sfx/shoot_bot");
             gun.powerfulShoot = CombatSounds.Get("sfx/shoot_bot");
@@ -172,9 +194,14 @@ public static class EnemyKindModels
 
     private static GameObject Thrower()
     {
-        var l = new Look { skin = new Color(0.45f, 0.62f, 0.3f), cloth = new Color(0.32f, 0.4f, 0.2f), height = 1.15f, width = 0.85f, speed = 2f };
+        var l = new Look
+        {
+            height = 1.15f, width = 0.85f, speed = 2f,
+            style = new HumanoidStyle { key = "eme", skin = ModelPalette.ZombieSkinSick, shirt = ModelPalette.OliveDark, trousers = ModelPalette.TrouserGrey, torn = true, hunch = 20f, claws = true },
+        };
         var root = Frame("enemy_eme", l, out var body);
-        GunModels.Part(PrimitiveType.Sphere, "Sac", body.Find("Chest"), new Vector3(0f, 0.5f, -0.5f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.5f, 0.8f, 0.2f));
+        var sac = GunModels.Node(body.Find("Chest"), "Sac", new Vector3(0f, 0.5f, -0.5f));
+        MeshCache.Attach(sac, "look", MeshCache.Get("eme/sac", () => EnemyPropLooks.Sac(0.45f)));
         var e = Finish<enemy_eme>(root, body, l, EnemyKindClips.Thrower());
         e.aniState = body.gameObject.AddComponent<aniState>();
         e.emeShell = ThrownShell;
@@ -184,9 +211,15 @@ public static class EnemyKindModels
 
     private static GameObject Spider()
     {
-        var l = new Look { skin = new Color(0.3f, 0.12f, 0.3f), cloth = new Color(0.22f, 0.08f, 0.22f), legs = new Color(0.15f, 0.05f, 0.15f), height = 0.7f, width = 1.8f, speed = 2.2f };
+        var l = new Look
+        {
+            height = 0.7f, width = 1.8f, speed = 2.2f,
+            style = new HumanoidStyle { key = "spider", skin = ModelPalette.SpiderBody, shirt = ModelPalette.SpiderBody * 0.8f, trousers = ModelPalette.SpiderLeg, spider = true, headgear = HumanoidStyle.Headgear.SpiderHead },
+        };
         var root = Frame("enemy_spider", l, out var body);
-        GunModels.Part(PrimitiveType.Sphere, "Abdomen", body.Find("Hips"), new Vector3(0f, 0.4f, -1.2f), new Vector3(1.8f, 1.6f, 2f), l.skin);
+        var hips = body.Find("Hips");
+        var abdomen = GunModels.Node(hips, "Abdomen", new Vector3(0f, 0.4f, -1.2f));
+        MeshCache.Attach(abdomen, "look", MeshCache.Get("spider/abdomen", () => EnemyPropLooks.Abdomen(new Vector3(1.2f, 0.75f, 1.35f))));
         var s = Finish<enemy_spider>(root, body, l, EnemyKindClips.Spider());
         s.aniState = body.gameObject.AddComponent<aniState>();
         s.borner = Spiderling;
@@ -196,11 +229,16 @@ public static class EnemyKindModels
 
     private static GameObject Witch()
     {
-        var l = new Look { skin = new Color(0.85f, 0.85f, 0.8f), cloth = new Color(0.85f, 0.82f, 0.78f), legs = new Color(0.7f, 0.7f, 0.68f), height = 0.95f, width = 0.75f };
+        var l = new Look
+        {
+            height = 0.95f, width = 0.75f,
+            style = new HumanoidStyle
+            {
+                key = "witch", skin = ModelPalette.WitchSkin, shirt = ModelPalette.Gown, trousers = ModelPalette.Gown * 0.9f, shoes = ModelPalette.WitchSkin * 0.8f,
+                headgear = HumanoidStyle.Headgear.LongHair, claws = true, longClaws = true, hunch = 12f, eyes = ModelPalette.EyeRed,
+            },
+        };
         var root = Frame("enemy_wertch", l, out var body);
-        // Long claws.
-        foreach (var arm in new[] { "ArmL", "ArmR" })
-            GunModels.Part(PrimitiveType.Cube, "Claw", body.Find(arm), new Vector3(0f, -1.1f, 0.2f), new Vector3(0.5f, 0.8f, 0.2f), new Color(0.25f, 0.1f, 0.1f));
         var w = Finish<enemy_wertch>(root, body, l, EnemyKindClips.Witch());
         w.aniState = body.gameObject.AddComponent<aniState>();
         w.aniShakeState = body.gameObject.AddComponent<aniShakeState>();
@@ -208,6 +246,12 @@ public static class EnemyKindModels
         w.aniShakeState.time = 0.5f;
         return root;
     }
+
+    private static HumanoidStyle ZombieStyle(string key, Color shirt, Color skin, Color trousers) =>
+        new HumanoidStyle { key = key, shirt = shirt, skin = skin, trousers = trousers, torn = true, claws = true, hunch = 14f };
+
+    private static HumanoidStyle SoldierStyle(string key, Color skin, Color shirt, Color trousers, Color gear) =>
+        new HumanoidStyle { key = key, skin = skin, shirt = shirt, trousers = trousers, gear = gear, vest = true, headgear = HumanoidStyle.Headgear.Helmet };
 
     // ---- the spiderling and the shell ----
 
@@ -218,20 +262,19 @@ public static class EnemyKindModels
         agent.radius = 0.2f;
         var body = new GameObject("body");
         body.transform.SetParent(root.transform, false);
-        var purple = new Color(0.35f, 0.12f, 0.35f);
-        var shell = GunModels.Part(PrimitiveType.Sphere, "Body", body.transform, new Vector3(0f, 0.2f, 0f), new Vector3(0.4f, 0.25f, 0.45f), purple);
+        var shell = GunModels.Node(body.transform, "Body", new Vector3(0f, 0.2f, 0f)).gameObject;
+        shell.transform.localScale = new Vector3(0.4f, 0.25f, 0.45f);
+        MeshCache.Attach(shell.transform, "look", MeshCache.Get("spiderling", EnemyPropLooks.Spiderling));
         shell.AddComponent<SphereCollider>();
         shell.tag = "enemy";
         shell.layer = player.AimLayer;
-        for (int i = 0; i < 4; i++)
-            foreach (var side in new[] { -1f, 1f })
-                GunModels.Part(PrimitiveType.Cube, "Leg", body.transform, new Vector3(side * 0.28f, 0.12f, (i - 1.5f) * 0.12f), new Vector3(0.3f, 0.03f, 0.03f), new Color(0.15f, 0.05f, 0.15f), new Vector3(0f, 0f, side * 25f));
         var s = root.AddComponent<enemy_spiderBorn>();
         s.move = agent;
         s.ani = body.AddComponent<Animator>();
         s.ani.runtimeAnimatorController = EnemyKindClips.Spiderling();
         s.aniState = body.AddComponent<aniState>();
         s.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 0.6f, 0f));
+        MeshCache.BlobShadow(root.transform, 0.3f);
         s.isInCam = root.AddComponent<isInCam>();
         s.audioSource = root.AddComponent<AudioSource>();
         return root;
@@ -239,8 +282,8 @@ public static class EnemyKindModels
 
     private static GameObject BuildShell()
     {
-        var go = GunModels.Part(PrimitiveType.Sphere, "emeShell", null, Vector3.Zero, new Vector3(0.35f), new Color(0.45f, 0.8f, 0.15f));
-        go.GetComponent<MeshRenderer>().material.lit = false;
+        var go = new GameObject("emeShell");
+        MeshCache.Attach(go.transform, "look", MeshCache.Get("eme/shell", EnemyPropLooks.AcidBall), lit: false);
         return go;
     }
 
@@ -256,8 +299,9 @@ public static class EnemyKindModels
         body = new GameObject("body").transform;
         body.SetParent(root.transform, false);
         float h = l.height, w = l.width;
-        EnemyBones.Humanoid(body, h, w, l.legs, l.cloth, l.skin, l.legs);
+        EnemyBones.Humanoid(body, h, w, l.style);
         EnemyBones.HitTrigger(root, h, w);
+        MeshCache.BlobShadow(root.transform, 0.45f * w);
         return root;
     }
 

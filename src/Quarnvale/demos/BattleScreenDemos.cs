@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// The battle screens seen in the real battle: each demo builds the battle of the second map, starts the ads
+/// bridge and, once the player stands at the first combat point, opens its screen through the battle's own
+/// call: the point cleared with a choice (and re-rolls) due, the same with a card taken singly (the upgrade
+/// offer), a hit to below a fifth of the player's life (the rescue offer), the point cleared with the gun
+/// trial due, and the pause button after two cards were applied.
+/// </summary>
+public static class BattleScreenDemos
+{
+    public const string Choose = "Choose";
+    public const string ChooseUpgrade = "ChooseUpgrade";
+    public const string Rescue = "Rescue";
+    public const string GunTrial = "GunTrial";
+    public const string Pause = "Pause";
+
+    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause };
+
+    public static void RegisterAll()
+    {
+        foreach (var name in All)
+        {
+            string which = name;
+            SceneManager.Register(which, () => Build(which));
+        }
+    }
+
+    private static void Build(string which)
+    {
+        var gs = GameSet.instance;
+        gs.mapIndex = 1;
+        gs.levelKind = AllLevelKind.run;
+        gs.isHard = false;
+        if (gs.matter != null && gs.matter.mapConfigs.Count > 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
+        BattleScene.Build();
+        // A fresh save starts in the tutorial; these screens belong to ordinary battles.
+        gs.NeedTeach = false;
+        if (gs.nowMapConfig == null || gs.nowMapConfig.index != 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
+        var levels = gs.userData.checkLevelDatas;
+        if (levels.Count > 1) levels[1].loseIndex = 0;
+        if (ADCenterMgr.instance == null) new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        new GameObject("ScreenDemo").AddComponent<ScreenDemoDriver>().which = which;
+    }
+}
+
+/// <summary>Walks the demo battle to its first combat point (quickly), then opens the demo's screen the battle's way.</summary>
+public class ScreenDemoDriver : Component
+{
+    public string which;
+    private bool opened, clearing;
+    private float readyAt = -1f;
+
+    private static GameSet gs => GameSet.instance;
+
+    public override void Update()
+    {
+        var gm = gs.gameManager;
+        var p = gm != null ? gm.player : null;
+        if (opened || p == null) return;
+        bool atPoint = p.canShoot && !p.canMove && p.nowPointEnemy != null;
+        if (!atPoint)
+        {
+            // The walk there is not what the demo shows.
+            Time.timeScale = 4f;
+            return;
+        }
+        Time.timeScale = 1f;
+        if (readyAt < 0f) readyAt = Time.time;
+        if (clearing)
+        {
+            KillAll(p.nowPointEnemy);
+            if (gm.UINode.GetComponentsInChildren<UiScreen>().Any(s => s.IsOpen)) opened = true;
+            return;
+        }
+        if (Time.time - readyAt < 0.5f) return;
+        var spawner = p.nowPointEnemy;
+        var hard = BattleTables.HardAt(spawner.dataIndex);
+        switch (which)
+        {
+            case BattleScreenDemos.Choose:
+                hard.haveChoose = true;
+                hard.canChange = true;
+                gs.changeGunNum = 99;
+                clearing = true;
+                break;
+            case BattleScreenDemos.ChooseUpgrade:
+                hard.haveChoose = true;
+                gs.userData.canChooseOne = 0;
+                gs.changeGunNum = 99;
+                clearing = true;
+                upgradePending = true;
+                break;
+            case BattleScreenDemos.GunTrial:
+                gs.changeGunNum = 1;
+                clearing = true;
+                break;
+            case BattleScreenDemos.Rescue:
+                gs.chooseData.MissPr = 0f;
+                gs.skillData.MissPr = 0f;
+                // Leant out, as a player is when hit.
+                p.isUnderCover = false;
+                p.HitMe(p.life - p.maxLife * 0.15f);
+                opened = true;
+                break;
+            case BattleScreenDemos.Pause:
+                KillAll(spawner);
+                var cards = new[] { "power_2", "reloadSpeed_3" }.Where(gs.allChooseConfig.ContainsKey).Select(id => gs.allChooseConfig[id]).ToList();
+                gs.ToDoChooseConfig(cards, 1);
+                ExtendFun.DelayDoSecond(gm, 1.5f, gm.StopGame);
+                opened = true;
+                break;
+        }
+    }
+
+    private bool upgradePending;
+
+    public override void LateUpdate()
+    {
+        if (!upgradePending) return;
+        var choose = gs.gameManager?.UINode.GetComponentInChildren<chooseUI>();
+        if (choose == null || choose.Closed || choose.allItem.Count == 0) return;
+        var card = choose.allItem[0];
+        if (card == null || card.touch == null || choose.allUI == null || choose.allUI.localScale.X < 0.99f) return;
+        upgradePending = false;
+        ExtendFun.DelayDoSecond(this, 0.8f, () => UIEventSystem.SendClick(card.touch.gameObject));
+    }
+
+    private static void KillAll(enemyPoint_father spawner)
+    {
+        if (spawner == null) return;
+        foreach (var e in spawner.allEnemyMap.Values.ToList())
+            if (e != null && !e.Die) e.HitMe(false, false, e.life + 1f, Vector3.Zero, 0f, 0f, 0f, Vector3.Zero);
+    }
+}
