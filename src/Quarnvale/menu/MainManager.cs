@@ -69,7 +69,11 @@ public class MainManager : Component
         loading?.LoadScene("Game", false);
     }
 
-    /// <summary>Would open the offline reward screen; the rewards page is not built yet.</summary>
-    public void OffLineTimeUI(int allSeconds, List<Price> alPrice) =>
-        Log.Info($"Offline reward for {allSeconds}s with {alPrice?.Count ?? 0} prizes (screen not built yet)");
+    /// <summary>The offline reward popup above everything.</summary>
+    public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
+    {
+        var page = AssetRefs.Spawn(GameSet.instance.matter?.offTimeUI ?? offTimeUI.TemplateName, TopUINode)?.GetComponent<offTimeUI>();
+        if (page != null) page.SetUIState(allSeconds, alPrice);
+        else Log.Info($"Offline reward for {allSeconds}s with {alPrice?.Count ?? 0} prizes (no page to show it)");
+    }
 }

@@ -9,6 +9,10 @@ namespace Quarnvale;
 /// </summary>
 public class userDataUI : Component
 {
+    /// <summary>The rock icon that reward flights aim at, and its arrival animation (none in this stand-in).</summary>
+    public Transform rockIma;
+    public Animation rockAni;
+
     public bool SetUIState(Action call)
     {
         var gs = GameSet.instance;

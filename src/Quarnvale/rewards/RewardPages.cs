@@ -10,6 +10,12 @@ public static class RewardPages
 {
     public static void RegisterAll()
     {
-        Templates.Register("offTimeUI", offTimeUI.Build);
+        Templates.Register(offTimeUI.TemplateName, offTimeUI.Build);
+        Templates.Register(RockFlight.TemplateName, RockFlight.Build);
+        Templates.Register(missionPage.TemplateName, missionPage.Build);
+        Templates.Register(siginUI.TemplateName, siginUI.Build);
+        Templates.Register(onLineUI.TemplateName, onLineUI.Build);
+        Templates.Register(onLinePriceUI.TemplateName, onLinePriceUI.Build);
+        Templates.Register(onlineDoubleUI.TemplateName, onlineDoubleUI.Build);
     }
 }

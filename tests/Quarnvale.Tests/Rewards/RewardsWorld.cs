@@ -45,6 +45,34 @@ internal sealed class RewardsWorld : GameTestWorld
         Prepare();
     }
 
+    /// <summary>
+    /// Opens a page template over the demos' stand-in menu (a canvas, its top parent and top bar) with the
+    /// shipped data and a fresh save adjusted by <paramref name="save"/>, and runs it past its pop-in.
+    /// </summary>
+    public T OpenPage<T>(string template, Action<UserData> save = null) where T : Component
+    {
+        var top = RewardPagesDemo.Setup(save);
+        var page = Templates.Spawn(template, top).GetComponent<T>();
+        Run(0.4f); // past the pop-in
+        return page;
+    }
+
+    /// <summary>The ads bridge in <paramref name="mode"/> (an <see cref="AdModes"/> value), ads waived when asked.</summary>
+    public void Ads(string mode, bool waived = false, float videoSeconds = 1f)
+    {
+        ServiceSettings.Current.adMode = mode;
+        ServiceSettings.Current.adVideoSeconds = videoSeconds;
+        GameSet.instance.serverData.isNoAD = waived;
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        Host.RunFrames(3);
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public void Run(float seconds)
+    {
+        for (float t = 0; t < seconds; t += 1f / 60f) Host.RunFrame();
+    }
+
     /// <summary>A stored save whose first map is won, so a start keeps it.</summary>
     public static void StoreSave(Action<UserData> change)
     {

@@ -262,6 +262,7 @@ public partial class GameSet
             if (mainManager != null) { mainManager.OffLineTimeUI(pending.allSeconds, pending.allPrice); return; }
         }
         else if (gameManager != null) { gameManager.OffLineTimeUI(pending.allSeconds, pending.allPrice); return; }
+        else if (mainManager != null) { mainManager.OffLineTimeUI(pending.allSeconds, pending.allPrice); return; }
         Log.Warn($"Offline reward for {pending.allSeconds}s has no scene manager to show it; not shown (kept for the next arrival)");
     }
 

@@ -90,6 +90,8 @@ public class AdOverlay : Component
         var root = UiKit.Canvas("AdOverlay", SortingOrder);
         var o = root.gameObject.AddComponent<AdOverlay>();
         o.rewarded = rewarded;
+        // On the back stack with no way-out: Esc does nothing to the pages below while a video plays.
+        root.gameObject.AddComponent<UiScreen>();
         UiKit.DimLayer(root, "Shade", new Color(0f, 0f, 0f, 0.92f));   // swallows every touch below
         var screen = UiKit.Box(root, "Video", "ui/panel", new Color(0.2f, 0.22f, 0.3f), new Vector2(0, 100), new Vector2(960, 540));
         UiKit.Label(screen.transform, "Title", rewarded ? "Rewarded video" : "Advertisement", 60, new Vector2(0, 160), new Vector2(900, 100));

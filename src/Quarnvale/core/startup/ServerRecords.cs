@@ -31,6 +31,13 @@ public class PostInviteData
     public string code = "";
 }
 
+/// <summary>The reply of "/telva/InviteSuccess": how many players entered the code.</summary>
+public class InviteServerData
+{
+    public int status;
+    public int data;
+}
+
 /// <summary>The body of "/telva/SetMyInvite".</summary>
 public class SetInviteData
 {

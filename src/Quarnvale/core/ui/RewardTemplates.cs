@@ -59,6 +59,8 @@ public static class RewardTemplates
     {
         var root = UiKit.Stretch(null, "UIAwardView");
         var view = root.gameObject.AddComponent<UIAwardView>();
+        // On the back stack with no way-out: Esc leaves the page below alone while the award shows.
+        root.gameObject.AddComponent<UiScreen>();
         UiKit.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
         var sizes = new[] { new Vector2(900, 560), new Vector2(900, 860), new Vector2(1000, 1180) };
         for (int i = 0; i < 3; i++)
@@ -113,6 +115,7 @@ public static class RewardTemplates
     {
         var root = UiKit.Stretch(null, "openBoxAni");
         var reveal = root.gameObject.AddComponent<openBoxAni>();
+        root.gameObject.AddComponent<UiScreen>();
         var touch = UiKit.Box(root, "touch", null, Dim, Vector2.Zero, new Vector2(1080, 1920));
         touch.raycastTarget = true;
         touch.gameObject.AddComponent<Button>().onClick.AddListener(reveal.TouchNext);
@@ -144,6 +147,7 @@ public static class RewardTemplates
     private static Button RewardButton(Transform parent, string name, string caption, Color color, Vector2 pos, Vector2 size)
     {
         var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
+        img.raycastTarget = true; // the kit's boxes take no taps by default; a button must
         UiKit.Label(img.transform, "Label", caption, 46, Vector2.Zero, size, bold: true);
         return img.gameObject.AddComponent<Button>();
     }

@@ -104,6 +104,13 @@ public static partial class UiKit
         return img;
     }
 
+    /// <summary>Gives a big page's window the tall window sprite, so its corners stay small.</summary>
+    public static void TallWindow(Transform panel)
+    {
+        var img = panel == null ? null : panel.GetComponent<Image>();
+        if (img != null) img.sprite = Sprites.Get(UiPalette.WindowSprite);
+    }
+
     /// <summary>A label showing a literal text (numbers, names, texts already looked up).</summary>
     public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 pos, Vector2 size,
         TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)

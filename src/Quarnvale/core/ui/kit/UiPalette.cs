@@ -53,6 +53,8 @@ public static class UiPalette
     public const string CellSprite = "ui/cell";
     public const string DotSprite = "ui/dot";
     public const string RingSprite = "ui/ring";
+    /// <summary>A tall rounded window for big pages (the plain panel's corners grow too round when stretched that far).</summary>
+    public const string WindowSprite = "ui/window";
 
     /// <summary>Registers the plain shapes the interface draws with (once).</summary>
     public static void RegisterSprites()
@@ -65,6 +67,7 @@ public static class UiPalette
         Sprites.Register(BarSprite, () => Sprite.Create(new SpriteImage(64, 32).FillRoundedRect(0, 0, 64, 32, 14, Color.white)));
         Sprites.Register(CellSprite, () => Sprite.Create(new SpriteImage(64, 64).FillRoundedRect(0, 0, 64, 64, 12, Color.white)));
         Sprites.Register(DotSprite, () => Sprite.Create(new SpriteImage(64, 64).FillCircle(32, 32, 30, Color.white)));
+        Sprites.Register(WindowSprite, () => Sprite.Create(new SpriteImage(540, 960).FillRoundedRect(0, 0, 540, 960, 24, Color.white)));
         Sprites.Register(RingSprite, () => Sprite.Create(new SpriteImage(128, 128).Ring(64, 64, 62, 40, Color.white)));
     }
 }
