@@ -40,8 +40,10 @@ public static class EnemiesDemo
         RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.55f);
         new GameObject("Sun").AddComponent<Light>().transform.eulerAngles = new Vector3(45, -30, 0);
         var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.Skybox;
         cam.transform.position = new Vector3(0f, 5f, -17f);
         cam.transform.eulerAngles = new Vector3(14f, 0f, 0f);
+        var tour = cam.gameObject.AddComponent<LineupTour>();
         PrimitiveFactory.Create(PrimitiveType.Plane, "floor", null, new Color(0.3f, 0.3f, 0.32f)).transform.localScale = new Vector3(4f, 1f, 4f);
         EnemyKindModels.RegisterAll();
         var kinds = EnemyKindModels.KindIds.ToList();
@@ -52,12 +54,41 @@ public static class EnemiesDemo
             go.transform.eulerAngles = new Vector3(0f, 180f, 0f);
             var e = go.GetComponent<enemy>();
             if (e != null) e.enabled = false;
+            tour.stops.Add(go.transform);
         }
         var boss = Templates.Spawn(EnemyKindModels.PathOf("zombie", "b"), null);
         boss.transform.position = new Vector3(0f, 0f, 9f);
         boss.transform.eulerAngles = new Vector3(0f, 200f, 0f);
         EnemyKit.BossLook(boss.GetComponent<enemy>(), true);
         boss.GetComponent<enemy>().enabled = false;
+        tour.stops.Add(boss.transform);
+    }
+}
+
+/// <summary>
+/// The lineup's camera: the whole lineup from 30 m for its first three seconds, then each kind up close for two
+/// seconds in turn, so a screenshot at a chosen moment shows the kind wanted.
+/// </summary>
+public class LineupTour : Component
+{
+    public readonly List<Transform> stops = new();
+    public float far = 3f, each = 2f;
+    private float clock;
+
+    public override void Update()
+    {
+        clock += Time.deltaTime;
+        if (clock < far || stops.Count == 0)
+        {
+            transform.position = new Vector3(0f, 3f, -30f);
+            transform.eulerAngles = new Vector3(3f, 0f, 0f);
+            return;
+        }
+        var target = stops[(int)((clock - far) / each) % stops.Count];
+        if (target == null) return;
+        float size = target.localScale.Y;
+        transform.position = target.position + new Vector3(0.6f, 1.5f, -3.2f) * size;
+        transform.LookAt(target.position + new Vector3(0f, 1.1f, 0f) * size);
     }
 }
 

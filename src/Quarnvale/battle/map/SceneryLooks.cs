@@ -77,15 +77,22 @@ public static class SceneryLooks
         }
         float across = alongZ ? w : d;
         if (across < 5f) return;
-        // Kerbs along the long sides, and a dashed centre line.
+        // Pavements with kerbs along the long sides of a wide street, and a dashed centre line.
+        float walk = across >= 9f ? 1.6f : 0f;
         foreach (float side in new[] { -1f, 1f })
             for (int k = 0; k < pieces; k++)
             {
-                float a = k * length / pieces, b = (k + 1) * length / pieces;
-                var c = alongZ ? new Vector3((x0 + x1) / 2f + side * (w / 2f - 0.2f), f.y + 0.06f, z0 + (a + b) / 2f)
-                               : new Vector3(x0 + (a + b) / 2f, f.y + 0.06f, (z0 + z1) / 2f + side * (d / 2f - 0.2f));
-                var s = alongZ ? new Vector3(0.4f, 0.12f, b - a) : new Vector3(b - a, 0.12f, 0.4f);
-                batch.For(c, Surface.Concrete).Box(c, s, new Color(0.78f, 0.78f, 0.76f));
+                float a = k * length / pieces, b = (k + 1) * length / pieces, mid = (a + b) / 2f, len = b - a;
+                float edge = across / 2f - walk;
+                Vector3 At(float off, float y) => alongZ ? new Vector3((x0 + x1) / 2f + side * off, y, z0 + mid) : new Vector3(x0 + mid, y, (z0 + z1) / 2f + side * off);
+                Vector3 Size(float wide, float high) => alongZ ? new Vector3(wide, high, len) : new Vector3(len, high, wide);
+                if (walk > 0f)
+                {
+                    var c = At(edge + walk / 2f, f.y + 0.06f);
+                    batch.For(c, Surface.Pavement).Box(c, Size(walk, 0.12f), new Color(0.7f, 0.69f, 0.66f));
+                }
+                var kerb = At(edge - 0.12f, f.y + 0.07f);
+                batch.For(kerb, Surface.Concrete).Box(kerb, Size(0.25f, 0.14f), new Color(0.8f, 0.8f, 0.78f));
             }
         for (float t = 2f; t + 2f < length; t += 6f)
         {

@@ -192,8 +192,9 @@ public static class GunLooks
         var sleeve = ModelPalette.Olive;
         var glove = ModelPalette.GunBlack;
         Vector3 hand = right ? new Vector3(0f, -0.065f, -0.045f) : new Vector3(-0.005f, -0.035f, MathF.Min(fr.front * 0.6f, 0.22f));
-        Vector3 elbow = right ? new Vector3(0.1f, -0.2f, -0.3f) : new Vector3(-0.09f, -0.19f, 0f);
-        float thick = right ? 0.045f : 0.036f;
+        // The left forearm drops steeply from the handguard, so the sleeve leaves the view low and does not cross it.
+        Vector3 elbow = right ? new Vector3(0.1f, -0.2f, -0.3f) : new Vector3(-0.06f, -0.3f, hand.Z - 0.1f);
+        float thick = right ? 0.045f : 0.032f;
         Rod(b, elbow + (elbow - hand) * 0.8f, elbow, thick, sleeve);
         Rod(b, elbow, hand + (elbow - hand) * 0.25f, thick * 0.8f, sleeve);
         Rod(b, hand + (elbow - hand) * 0.3f, hand + (elbow - hand) * 0.18f, 0.04f, sleeve * 0.8f);   // cuff
