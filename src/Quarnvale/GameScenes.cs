@@ -15,6 +15,7 @@ public static class GameScenes
         SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
         SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
         SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
+        MenuDemo.RegisterAll();
         RewardPagesDemo.RegisterAll();
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
         SceneManager.Register(CombatDemo.Name, CombatDemo.Build);

@@ -13,6 +13,11 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibBackend backend;
     private bool focused = true;
     private string lastDrawnScene;
+    private readonly InputEdgeBuffer edges = new();
+    private readonly X11PointerWatch pointerWatch;
+    private readonly X11PointerWatch.Edge[] watched = new X11PointerWatch.Edge[16];
+    private int targetFps = 60;
+    private double frameStart;
 
     /// <summary>Start of every "first frame drawn" log line; tools that time the start-up wait for it.</summary>
     public const string FirstFrameMarker = "First frame drawn of scene";
@@ -23,12 +28,15 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the game's back button, not a quit key
-        Raylib.SetTargetFPS(60);
+        // The frame rate is kept by Run, which samples the input while it waits (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
         backend = new RaylibBackend();
         Engine.Renderer = backend;
         Audio.Install(RaylibAudio.TryOpen());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.ClipboardText = () => Raylib.GetClipboardText_() ?? "";
+        pointerWatch = X11PointerWatch.TryStart();
+        Log.Info(pointerWatch != null ? "Mouse button watched on the X11 desktop" : "Mouse button read once per frame");
         Application.ShareText = text => { Raylib.SetClipboardText(text ?? ""); Log.Info("Text copied to the clipboard for sharing"); };
     }
 
@@ -38,7 +46,7 @@ public sealed class WindowHost : IDisposable
     public bool ScriptedPointer { get; set; }
 
     /// <summary>Frame-rate cap (60 by default; 0 draws as fast as it can, for timing runs).</summary>
-    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
+    public void SetTargetFps(int fps) => targetFps = Math.Max(0, fps);
 
     /// <summary>Seconds since the window opened, from the window's own clock.</summary>
     public double WindowTime => Raylib.GetTime();
@@ -55,6 +63,7 @@ public sealed class WindowHost : IDisposable
             bool last = seconds.HasValue && elapsed >= seconds.Value;
             RunFrame(dt, last ? screenshotPath : null);
             if (last) break;
+            WaitForNextFrame();
         }
         Close();
         return 0;
@@ -66,6 +75,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, focus, the frame loop, then drawing (and a PNG of it when a path is given).</summary>
     public void RunFrame(float dt, string screenshotPath = null)
     {
+        frameStart = Raylib.GetTime();
         PollInput();
         PollFocus();
         Engine.Frame(dt);
@@ -91,21 +101,83 @@ public sealed class WindowHost : IDisposable
     private void PollInput()
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!ScriptedPointer)
+        // The events of this frame's poll (made by the last EndDrawing) are not sampled yet.
+        SampleInput();
+        edges.Deliver(pointer: !ScriptedPointer);
+    }
+
+    /// <summary>
+    /// Reads what the last event poll brought into the edge buffer. Raylib keeps only the button's state at each
+    /// poll, so a click shorter than the gap between two polls is caught only through polling often; its key queue
+    /// keeps presses that were released before the poll ended.
+    /// </summary>
+    private void SampleInput()
+    {
+        var m = Raylib.GetMousePosition();
+        // Screen points have their origin at the bottom left.
+        int height = Raylib.GetScreenHeight();
+        var at = new Vector2(m.X, height - m.Y);
+        if (pointerWatch != null) SampleWatchedButton(at, height);
+        else
         {
-            var m = Raylib.GetMousePosition();
-            // Screen points have their origin at the bottom left.
-            Input.SetPointer(new Vector2(m.X, Screen.height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) edges.SamplePointer(at, true);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) edges.SamplePointer(at, false);
+            edges.SamplePointer(at, Raylib.IsMouseButtonDown(MouseButton.Left));
         }
-        Input.SetScroll(Raylib.GetMouseWheelMove());
+        edges.SampleScroll(Raylib.GetMouseWheelMove());
+        KeyboardKey queued;
+        while ((queued = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
+        {
+            var code = MapKey(queued);
+            if (code == KeyCode.None) continue;
+            // A key released and pressed again within one poll: let the game see the release first.
+            if (edges.IsKeySampledDown(code)) edges.SampleKey(code, false);
+            edges.SampleKey(code, true);
+        }
         foreach (var (key, code) in KeyMap)
-        {
-            if (Raylib.IsKeyPressed(key)) Input.PressKey(code);
-            if (Raylib.IsKeyReleased(key)) Input.ReleaseKey(code);
-        }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.TapKey(KeyCode.Backspace);
+            edges.SampleKey(code, Raylib.IsKeyDown(key));
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) edges.SampleRepeat(KeyCode.Backspace);
         int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0) Input.TypeText(char.ConvertFromUtf32(ch));
+        while ((ch = Raylib.GetCharPressed()) != 0) edges.SampleText(char.ConvertFromUtf32(ch));
+    }
+
+    /// <summary>
+    /// The button as the desktop watch saw it: every press inside the window and every release after one,
+    /// placed where they happened, so a click within one frame is still a press and a release.
+    /// </summary>
+    private void SampleWatchedButton(Vector2 at, int height)
+    {
+        var win = Raylib.GetWindowPosition();
+        int n = pointerWatch.Drain(watched);
+        for (int i = 0; i < n; i++)
+        {
+            var e = watched[i];
+            var p = new Vector2(e.RootX - win.X, height - (e.RootY - win.Y));
+            bool inside = p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < height;
+            if (e.Down && !inside) continue;     // a click on another window
+            if (!e.Down && !edges.IsPointerSampledDown) continue;
+            edges.SamplePointer(p, e.Down);
+        }
+        edges.SamplePointer(at, edges.IsPointerSampledDown);
+    }
+
+    /// <summary>Keeps the frame rate, polling the events every millisecond of the wait so short clicks are seen.</summary>
+    private void WaitForNextFrame()
+    {
+        if (targetFps <= 0) return;
+        double end = frameStart + 1.0 / targetFps;
+        while (Raylib.GetTime() < end - 0.0005)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            SampleInput();
+        }
+    }
+
+    private static KeyCode MapKey(KeyboardKey key)
+    {
+        foreach (var (k, code) in KeyMap) if (k == key) return code;
+        return KeyCode.None;
     }
 
     private void PollFocus()
@@ -155,6 +227,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        pointerWatch?.Dispose();
         Audio.Uninstall();
         backend.Unload();
         Engine.Renderer = null;

@@ -30,6 +30,38 @@ public class RouteTests
         Assert.Equal(1, w.gs.userData.checkLevelDatas[0].winIndex);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_counters_show_the_point_ahead_from_the_start_of_each_walk(int map)
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(map);
+        var route = BattleTables.Route();
+        for (int point = 0; point < route.levelNum; point++)
+        {
+            // Part of the way there: the player walks, the point's standing enemies are already in place.
+            Assert.True(w.Host.RunUntil(() => w.Player != null && w.Player.canMove && w.Player.targetPoint != null
+                && w.Player.targetPoint.canOpe && SpawnerIndex(w) == point, 40f), $"the walk to point {point + 1}");
+            w.Host.RunSeconds(0.3f);
+            var spawner = (enemyPoint)mapData.SpawnerOf(w.Player.targetPoint);
+            Assert.Equal($"{point + 1}/{route.levelNum}", gm.levelShow.text);
+            int standing = spawner.allEnemyMap.Count;
+            Assert.Equal((standing + spawner.defaultEnemyConfig.enemyNum).ToString(), gm.enemyNum.text);
+            Assert.True(w.RunToCombat());
+            if (gm.BattleEnded) break;
+            Assert.True(w.ClearPoint());
+            if (gm.BattleEnded) break;
+        }
+    }
+
+    private static int SpawnerIndex(BattleWorld w)
+    {
+        var s = mapData.SpawnerOf(w.Player.targetPoint);
+        return s != null ? s.dataIndex : -1;
+    }
+
     [Fact]
     public void A_jump_point_carries_the_rig_and_hands_it_back()
     {

@@ -226,6 +226,9 @@ public class MeleeTests
         var z = f.Make<enemy_Zombie>("zombie", f.Ahead(8f, 2f));
         z.AwakeMe();
         Assert.Same(f.P.transform.parent, z.nowGoPos.EndPos);
+        // The goal's object name goes into the log line, not the transform's own (empty) name.
+        Assert.True(f.W.LoggedAt(LogLevel.Info, $"walks to {f.P.transform.parent.gameObject.name}"));
+        Assert.DoesNotContain(f.W.Logged, l => l.msg.EndsWith("walks to "));
     }
 
     [Fact]

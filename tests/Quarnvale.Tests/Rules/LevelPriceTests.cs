@@ -26,7 +26,8 @@ public class LevelPriceTests
         }, list.Select(p => p.kind));
         var n = ByKind(list);
         Assert.Equal((upChip, coin, gunChip, gunChipPlus, ticket), (n[AllObject.upChip], n[AllObject.Coin], n[AllObject.GunChip], n[AllObject.GunChipPlus], n[AllObject.Ticket]));
-        Assert.True(w.LoggedAt(LogLevel.Info, "\"kind\":15"));
+        Assert.True(w.LoggedAt(LogLevel.Debug, "\"kind\":15"));
+        Assert.False(w.LoggedExactlyAt(LogLevel.Info, "\"kind\":15"));   // a debug line, not one per battle at info
     }
 
     [Theory]

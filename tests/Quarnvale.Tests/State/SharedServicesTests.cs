@@ -22,6 +22,20 @@ public class SharedServicesTests
         Assert.Equal("none", gs.lastHaptic);
     }
 
+    [Theory]
+    [InlineData(AllShake.shoot, false)]   // one per shot: recorded only
+    [InlineData(AllShake.btn, true)]
+    [InlineData(AllShake.hurt, true)]
+    public void Shot_haptics_are_recorded_without_a_log_line(AllShake kind, bool logged)
+    {
+        using var w = new StateTestWorld();
+        var gs = GameSet.instance;
+        int before = gs.hapticCount;
+        for (int i = 0; i < 30; i++) gs.Shake(kind);
+        Assert.Equal(before + 30, gs.hapticCount);
+        Assert.Equal(logged ? 30 : 0, w.Logged.Count(l => l.msg.StartsWith("Haptic ")));
+    }
+
     [Fact]
     public void Music_follows_the_setting_for_the_live_managers()
     {

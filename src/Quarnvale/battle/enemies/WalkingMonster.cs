@@ -90,7 +90,7 @@ public abstract class WalkingMonster : enemy
             endPos = new List<BornSet> { new BornSet { EndPos = goal } };
         }
         nowGoPos = endPos[0];
-        if (Traits.logWakeGoal) Log.Info($"{gameObject.name} walks to {(nowGoPos?.EndPos != null ? nowGoPos.EndPos.name : "nothing")}");
+        if (Traits.logWakeGoal) Log.Info($"{gameObject.name} walks to {(nowGoPos?.EndPos != null ? nowGoPos.EndPos.gameObject.name : "nothing")}");
         AfterWake();
     }
 

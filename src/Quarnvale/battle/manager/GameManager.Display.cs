@@ -67,18 +67,21 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// The battle's back-key rule with no screen open: Esc pauses while the battle runs and the pause button
-    /// is shown (the pause screen's resume is its way-out).
+    /// The battle's back-key rule with no screen open: Esc pauses while the battle runs, also in the tutorial
+    /// battle that hides the pause button (the pause screen's resume is its way-out).
     /// </summary>
     public void PauseByKey()
     {
+        // The tutorial battle hides the pause button, but Esc still pauses it.
         if (player == null || BattleEnded || gs.GameState != 1) return;
-        if (SetBtn != null && !SetBtn.gameObject.activeInHierarchy) return;
         StopGame();
     }
 
     /// <summary>A pause screen is open.</summary>
     public bool PauseOpen => UINode != null && UINode.GetComponentsInChildren<gameStopUI>().Any(p => p != null && !p.Closed);
+
+    /// <summary>The battle is paused: no finger reaches the look or the pad.</summary>
+    public bool Paused => gs.GameState != 1 && PauseOpen;
 
     public void OffLineTimeUI(int allSeconds, List<Price> alPrice)
     {

@@ -11,6 +11,8 @@ public partial class GameManager
 
     public void TouchOnOff(bool isOn)
     {
+        // A finger put down while paused is not a lean-out; lifting one always counts.
+        if (isOn && Paused) return;
         touchOn = isOn;
         if (player == null) return;
         if (isOn) player.TouchIsOn();
@@ -19,7 +21,7 @@ public partial class GameManager
 
     public void TouchMove(Vector2 offset)
     {
-        if (player == null) return;
+        if (player == null || Paused) return;
         var p = player;
         if (p.isLookAt)
         {
@@ -52,7 +54,7 @@ public partial class GameManager
 
     public void TouchDrag(Vector2 delta)
     {
-        if (player == null) return;
+        if (player == null || Paused) return;
         player.GunNodeX = Math.Clamp(player.GunNodeX - 0.005f * delta.X, -0.03f, 0.03f);
         player.GunNodeY = Math.Clamp(player.GunNodeY - 0.005f * delta.Y, 1.47f, 1.53f);
     }

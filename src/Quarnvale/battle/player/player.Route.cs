@@ -96,7 +96,13 @@ public partial class player
             {
                 CheckToDefault();
                 var spawner = mapData.SpawnerOf(targetPoint);
-                if (spawner != null) spawner.SetAlwaysHereEnemy();
+                if (spawner != null)
+                {
+                    spawner.SetAlwaysHereEnemy();
+                    // The counters show the point ahead from the start of the walk, not only on arrival.
+                    SetText(manager.levelShow, $"{spawner.dataIndex + 1}/{route.levelNum}");
+                    if (spawner is enemyPoint ahead) ahead.ShowComing();
+                }
             }
         }
         if (targetPoint == null) { EndRoute(); return; }

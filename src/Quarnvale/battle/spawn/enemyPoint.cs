@@ -76,13 +76,28 @@ public class enemyPoint : enemyPoint_father
 
     public override void SetEnemyAll()
     {
-        int total = allConfig.Count + alwaysHereConfig.Count + defaultEnemyConfig.enemyNum;
-        // Enemies that could not be made are already off the live set; count only what can still die.
-        dieIndex = allEnemyMap.Count + Math.Max(0, defaultEnemyConfig.enemyNum - index);
-        if (dieIndex > total) dieIndex = total;
+        dieIndex = LeftToKill();
         ShowLeft();
         started = true;
         StartBorn();
+    }
+
+    /// <summary>Enemies of this point that can still die: the live ones and the stream still to come.</summary>
+    private int LeftToKill()
+    {
+        int total = allConfig.Count + alwaysHereConfig.Count + defaultEnemyConfig.enemyNum;
+        // Enemies that could not be made are already off the live set; count only what can still die.
+        return Math.Min(total, allEnemyMap.Count + Math.Max(0, defaultEnemyConfig.enemyNum - index));
+    }
+
+    /// <summary>
+    /// Shows this point's count while the player is still on the way: its standing enemies are made when the
+    /// player sets out and stand in view long before it arrives.
+    /// </summary>
+    public void ShowComing()
+    {
+        dieIndex = LeftToKill();
+        ShowLeft();
     }
 
     public override void StartBorn()

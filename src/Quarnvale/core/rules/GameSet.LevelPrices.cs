@@ -37,7 +37,7 @@ public partial class GameSet
             list.Add(new Price(kind, (int)MathF.Floor(amount)));
         }
         RemoveLockedKind(list);
-        Log.Info($"Level rewards {PriceListJson(list)}");
+        if (Log.Enabled(LogLevel.Debug)) Log.Debug($"Level rewards {PriceListJson(list)}");
         return list;
     }
 

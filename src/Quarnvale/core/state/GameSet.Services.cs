@@ -26,6 +26,8 @@ public partial class GameSet
 
     /// <summary>The last haptic asked for (the desktop has no haptics; tests read it).</summary>
     internal string lastHaptic;
+    /// <summary>Haptics played since start-up.</summary>
+    internal int hapticCount;
 
     /// <summary>Plays one haptic while vibration is on (the desktop stand-in only records it).</summary>
     public void Shake(AllShake kind)
@@ -38,19 +40,25 @@ public partial class GameSet
             AllShake.die => "failure",
             _ => null,
         };
-        // Every shot shakes: the line is built only when a log takes it.
-        if (lastHaptic != null && Log.Enabled(LogLevel.Debug)) Log.Debug($"Haptic {lastHaptic} ({kind})");
+        if (lastHaptic == null) return;
+        hapticCount++;
+        // Shots are only recorded: every shot shakes, and a line per shot buried the rest of a battle's log.
+        if (kind != AllShake.shoot && Log.Enabled(LogLevel.Debug)) Log.Debug($"Haptic {lastHaptic} ({kind})");
     }
 
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
     public string AddTextColor(string str, string color) => string.Format("<color={0}>{1}</color>", color, str);
 
-    /// <summary>The world position at which <paramref name="target"/> is seen through <paramref name="cam"/>, at depth 0.</summary>
+    /// <summary>
+    /// The world position at which <paramref name="target"/> is seen through <paramref name="cam"/>: world to
+    /// screen and back through the camera, keeping the depth. An interface target's world position already
+    /// is its screen point, so it maps to itself.
+    /// </summary>
     public Vector3 BackUIPos(Transform target, Camera cam)
     {
-        var screen = cam.WorldToScreenPoint(target.position);
-        screen.Z = 0f;
-        return cam.ScreenToWorldPoint(screen);
+        if (target == null) return Vector3.Zero;
+        if (target is RectTransform || cam == null) return target.position;
+        return cam.ScreenToWorldPoint(cam.WorldToScreenPoint(target.position));
     }
 }
 
