@@ -17,7 +17,7 @@ public class SaveFileTests
         u.SetTime = "2025:01:02";
         u.coin = 12345;
         u.rock = 40;
-        u.exp = 900;
+        u.exp = 480;   // exactly the third row of the experience table: level 3 is paid out, no level-up waits
         u.level = 3;
         u.LevelCheck = 3;
         u.LevelCheckHard = 1;
@@ -150,7 +150,7 @@ public class SaveFileTests
         { "exp -100", u => u.exp = -100, u => u.exp, 0 },
         { "upgrade chips -7", u => u.upChip = -7, u => u.upChip, 0 },
         { "player level 10^9", u => u.level = 1_000_000_000, u => u.level, 100 },
-        { "player level -2", u => u.level = -2, u => u.level, 0 },
+        { "player level -2", u => { u.level = -2; u.exp = 0; }, u => u.level, 0 },
         { "won maps 100,000", u => u.LevelCheck = 100_000, u => u.LevelCheck, 47 },
         { "hard maps won -9", u => u.LevelCheckHard = -9, u => u.LevelCheckHard, -1 },
         { "zombie maps won 500", u => u.LevelCheckZombie = 500, u => u.LevelCheckZombie, 20 },
