@@ -267,10 +267,14 @@ public partial class Transform : Component
         foreach (var c in children.ToArray()) c.SetParent(null, true);
     }
 
+    /// <summary>Colliders of this object in the physics world (null when none): a change of pose is told to its broad phase.</summary>
+    internal List<Collider> physicsColliders;
+
     internal void MarkDirty()
     {
         worldDirty = true;
         version++;
+        if (physicsColliders != null && physicsColliders.Count > 0) PhysicsWorld.TransformMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 
