@@ -17,8 +17,13 @@ public class ScrollList : Component
     public RectTransform rowTemplate;
     public float rowHeight = 120f;
     public float spacing = UiPalette.RowSpacing;
-    /// <summary>Fills row object <c>row</c> with item <c>index</c>.</summary>
+    /// <summary>Fills row object <c>row</c> with item <c>index</c>; runs every time a row shows another item.</summary>
     public Action<int, RectTransform> bindRow;
+    /// <summary>
+    /// Runs once for each pooled row when it is made: wire the row's buttons here (through
+    /// <see cref="IndexOf"/>), not in <see cref="bindRow"/>, so scrolling makes no new listeners.
+    /// </summary>
+    public Action<RectTransform> onRowMade;
 
     private readonly List<RectTransform> rows = new();
     private int count;
@@ -30,10 +35,11 @@ public class ScrollList : Component
     private float Pitch => rowHeight + spacing;
 
     /// <summary>Shows <paramref name="itemCount"/> items filled by <paramref name="bind"/>, from the top.</summary>
-    public void SetItems(int itemCount, Action<int, RectTransform> bind)
+    public void SetItems(int itemCount, Action<int, RectTransform> bind, Action<RectTransform> rowMade = null)
     {
         count = Math.Max(0, itemCount);
         bindRow = bind;
+        if (rowMade != null) onRowMade = rowMade;
         if (content != null)
         {
             content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Max(0f, count * Pitch - spacing));
@@ -49,6 +55,13 @@ public class ScrollList : Component
     {
         dirty = true;
         Refresh();
+    }
+
+    /// <summary>The item a row object shows now, or -1.</summary>
+    public int IndexOf(RectTransform row)
+    {
+        int slot = rows.IndexOf(row);
+        return slot < 0 || shownFirst < 0 || shownFirst + slot >= count ? -1 : shownFirst + slot;
     }
 
     /// <summary>The row object showing <paramref name="index"/> now, or null when it is out of view.</summary>
@@ -97,6 +110,7 @@ public class ScrollList : Component
             row.sizeDelta = new Vector2(0f, rowHeight);
             row.gameObject.SetActive(true);
             rows.Add(row);
+            onRowMade?.Invoke(row);
             dirty = true;
         }
     }
