@@ -65,10 +65,10 @@ TEXTS = {
     "matter44": "Loading…", "matter45": "Tap to continue", "matter46": "Close", "matter47": "Confirm",
     "matter48": "Cancel", "matter49": "Lucky wheel", "matter50": "Spin", "matter51": "Spins left: *",
     "matter52": "Sign-in", "matter53": "Day *", "matter54": "Invite friends",
-    "matter55": "Claimed", "matter56": "Not reached", "matter57": "Claim", "matter58": "My code: *",
+    "matter55": "Claimed", "matter56": "Not yet", "matter57": "Claim", "matter58": "My code: *",
     "matter59": "Enter a code first", "matter60": "Enter a friend's code", "matter61": "Share my code",
     "matter62": "Code accepted!", "matter63": "Friends invited: *", "matter64": "Invite 1 friend",
-    "matter65": "Invite 3 friends", "matter66": "Invite 5 friends", "matter67": "That code did not work",
+    "matter65": "Invite 3 friends", "matter66": "Invite 5 friends", "matter67": "That code was not accepted",
     "matter68": "Already used a code", "matter69": "No connection", "matter70": "Ad not ready, try later",
     "matter71": "Watch a video to win x* on your next spin",
 
@@ -149,4 +149,9 @@ TEXTS = {
     "pause1": "Paused", "pause2": "Buffs taken", "pause3": "Resume",
     "pause4": "Leave", "pause5": "No buffs yet", "pause6": "Info",
     "pause7": "Close", "btnClose": "Close",
+
+    # More screens.
+    "invite1": "Invite friends", "invite2": "Share", "invite3": "1 friend",
+    "invite4": "3 friends", "invite5": "5 friends", "invite6": "Invited by a friend? Enter their code",
+    "invite7": "Friend's code", "invite8": "Send",
 }
