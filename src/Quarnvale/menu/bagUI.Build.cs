@@ -31,11 +31,10 @@ public partial class bagUI
         UiKit.LabelKey(stats.transform, "powerTitle", "menu_power", 30, new Vector2(-110, 30), new Vector2(180, 44)).color = UiPalette.TextMuted;
         page.powerShow = UiKit.Label(stats.transform, "powerShow", "", 52, new Vector2(-110, -20), new Vector2(190, 64), bold: true);
         page.powerShow.color = UiPalette.Accent;
-        UiKit.LabelKey(stats.transform, "attackTitle", "menu_attack", 28, new Vector2(100, 36), new Vector2(200, 40)).color = UiPalette.TextMuted;
-        page.hitPowerNum = UiKit.Label(stats.transform, "hitPowerNum", "", 36, new Vector2(100, 2), new Vector2(200, 44), bold: true);
-        UiKit.LabelKey(stats.transform, "lifeTitle", "menu_life", 28, new Vector2(100, -30), new Vector2(200, 40)).color = UiPalette.TextMuted;
-        page.lifeMaxNum = UiKit.Label(stats.transform, "lifeMaxNum", "", 36, new Vector2(100, -62), new Vector2(200, 40), bold: true);
-        page.lifeMaxNum.rectTransform.anchoredPosition = new Vector2(100, -58);
+        UiKit.LabelKey(stats.transform, "attackTitle", "menu_attack", 28, new Vector2(100, 46), new Vector2(200, 34)).color = UiPalette.TextMuted;
+        page.hitPowerNum = UiKit.Label(stats.transform, "hitPowerNum", "", 34, new Vector2(100, 10), new Vector2(200, 44), bold: true);
+        UiKit.LabelKey(stats.transform, "lifeTitle", "menu_life", 28, new Vector2(100, -24), new Vector2(200, 34)).color = UiPalette.TextMuted;
+        page.lifeMaxNum = UiKit.Label(stats.transform, "lifeMaxNum", "", 34, new Vector2(100, -60), new Vector2(200, 44), bold: true);
 
         // The six tab toggles: guns, head, body, hand, knee, special.
         var bar = UiKit.Node(root, "tabs", new Vector2(0, 5), new Vector2(1050, 96));
