@@ -50,8 +50,10 @@ internal sealed class BattleWorld : IDisposable
     public BattleWorld(int seed = 11)
     {
         Host.BeforeFrame = () => Tapper.Frame();
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
+        GameScenes.RegisterTemplates();
         Dir = Path.Combine(Path.GetTempPath(), "qv-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         PlayerPrefs.UseFile(Path.Combine(Dir, "prefs.json"));
