@@ -97,6 +97,15 @@ public class TemplateLintTests
         foreach (var (list, field) in new[] { (m.allBullet, "allBullet"), (m.allBulletEff, "allBulletEff"), (m.allCasing, "allCasing"), (m.zombieDie, "zombieDie"), (m.addBlood, "addBlood") })
             foreach (var s in list) names.Add(($"matter.{field}", s));
 
+        // The battle's pieces the tuning names, every gun's model and every enemy kind's model.
+        names.Add(("matter.moneyFly", m.moneyFly));
+        names.Add(("matter.isPowerful", m.isPowerful));
+        foreach (var (gear, gun) in w.Gs.gameConfig.allGunConfig.Entries())
+            if (!string.IsNullOrEmpty(gun?.meshUrl)) names.Add(($"{gear}.meshUrl", gun.meshUrl));
+        foreach (var kind in w.Gs.allEnemyConfig.Values)
+            foreach (var prefab in kind.enemyPrefabs)
+                names.Add(($"enemy {kind.id}.prefabUrl", prefab.prefabUrl));
+
         // The pages' own template names.
         foreach (var t in typeof(GameSet).Assembly.GetTypes())
             if (t.GetField("TemplateName", BindingFlags.Public | BindingFlags.Static) is { IsLiteral: true } f && f.GetValue(null) is string s)
