@@ -14,6 +14,9 @@ public static class RewardPagesDemo
     public const string Signin = "signin";
     public const string Offline = "offline";
     public const string PlayTime = "playtime";
+    public const string Wheel = "wheel";
+    public const string Store = "store";
+    public const string EveryDay = "everyday";
 
     public static void BuildMissions() => Open(missionPage.TemplateName, u =>
     {
@@ -44,6 +47,17 @@ public static class RewardPagesDemo
         Templates.Spawn(onLineUI.TemplateName, top);
         Templates.Spawn(onLinePriceUI.TemplateName, top);
     }
+
+    public static void BuildWheel() => Open(luckRotateUI.TemplateName, u => u.luckRotateData.canUseNum = 2);
+
+    public static void BuildStore() => Open(storePage.TemplateName, u =>
+    {
+        u.rock = 350;
+        u.storeData.rockBag.ticket = 1;
+        u.storeData.rockBox.index = 3;
+    });
+
+    public static void BuildEveryDay() => Open(everyDayPriceUI.TemplateName, u => u.everyDayData.Box3ADNum = 1);
 
     public static void BuildSignin() => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 });
 

@@ -212,3 +212,30 @@ public static partial class UiKit
         return tabs;
     }
 }
+
+// A plain scroll view for a page of mixed pieces.
+public static partial class UiKit
+{
+    /// <summary>
+    /// A vertical scroll view of <paramref name="size"/> whose <paramref name="content"/> (anchored at the top,
+    /// <paramref name="contentHeight"/> tall) holds pieces of any kind, placed by the caller from the top. The
+    /// mouse wheel and a drag scroll it.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 pos, Vector2 size, float contentHeight, out RectTransform content)
+    {
+        var view = Box(parent, name, null, new Color(0f, 0f, 0f, 0f), pos, size);
+        view.raycastTarget = true;   // the gaps between pieces still scroll
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        content = Node(view.transform, "Content", Vector2.Zero, Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, contentHeight);
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        scroll.viewport = (RectTransform)view.transform;
+        scroll.horizontal = false;
+        return scroll;
+    }
+}
