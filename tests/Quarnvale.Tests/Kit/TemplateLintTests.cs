@@ -15,7 +15,6 @@ public class TemplateLintTests
     private static readonly HashSet<string> NotBuiltYet = new()
     {
         "bagUI", "bagUIForOther", "talentUI",      // menu pages
-        "StoreUI", "everyDayPriceUI",              // store and every-day reward pages
     };
 
     private sealed class LintWorld : GameTestWorld
