@@ -123,6 +123,7 @@ public static class Engine
         Templates.ClearAll();
         Sprites.Clear();
         AudioClips.Clear();
+        SceneManager.ClearRegistrations();
         Input.Reset();
         Camera.all.Clear();
         Light.all.Clear();

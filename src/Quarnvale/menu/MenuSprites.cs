@@ -24,7 +24,7 @@ public static class MenuSprites
 
     public static void RegisterAll()
     {
-        // Once per registry, not per process: a reset engine forgets its sprites.
+        // Registered once per sprite registry (an engine reset empties it).
         if (Sprites.Contains(Bolt)) return;
         Sprites.Register(Bolt, () => Sprite.Create(new SpriteImage(96, 96)
             .FillTriangle(new Vector2(56, 4), new Vector2(18, 54), new Vector2(50, 54), new Color(1f, 0.85f, 0.2f))

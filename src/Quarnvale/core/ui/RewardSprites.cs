@@ -21,9 +21,10 @@ public static class RewardSprites
     private static readonly Color Light = new(0.95f, 0.95f, 0.97f);
     private const int Size = 160;
 
+
     public static void RegisterAll()
     {
-        // Once per registry, not per process: a reset engine forgets its sprites.
+        // Registered once per sprite registry (an engine reset empties it).
         if (Sprites.Contains("frame/quality0")) return;
         for (int g = 0; g < 5; g++)
         {
