@@ -11,9 +11,9 @@ TEXTS = {
     "fight1": "Play", "fight2": "Normal", "fight3": "Hard", "fight4": "Zombie mode", "fight5": "Level",
     "fight6": "Energy", "fight7": "Locked", "fight8": "Clear level * to unlock", "fight9": "* waves",
     "fight10": "Boss", "fight11": "Unlocks after level *",
-    "fight12": "Win the Gold AK47 from the legend chest",
-    "fight13": "Win the Gold M4A1 from the legend chest",
-    "fight14": "Win the Gold SCAR from the legend chest",
+    "fight12": "Golden AK47: a rare prize of chests and events",
+    "fight13": "Golden M4A1: a rare prize of chests and events",
+    "fight14": "Golden SCAR: a rare prize of chests and events",
 
     # Battle display and pause.
     "ingame1": "Route", "ingame2": "Waves", "ingame3": "Boss head shot!", "ingame4": "Head shot!",
@@ -36,7 +36,7 @@ TEXTS = {
 
     # Bag.
     "bag1": "Guns", "bag2": "Helmets", "bag3": "Armour", "bag4": "Gloves", "bag5": "Knee pads", "bag6": "Special",
-    "bag7": "Main gun", "bag8": "Second gun", "bag9": "Equipped", "bag10": "In the bag",
+    "bag7": "Main gun", "bag8": "Second gun", "bag9": "Your guns", "bag10": "Craft from chips",
 
     # Item detail and upgrades.
     "desc1": "Power *", "desc2": "Level *", "desc3": "Max level", "desc4": "Chips *", "desc5": "Dismantle",
@@ -154,4 +154,5 @@ TEXTS = {
     "invite1": "Invite friends", "invite2": "Share", "invite3": "1 friend",
     "invite4": "3 friends", "invite5": "5 friends", "invite6": "Invited by a friend? Enter their code",
     "invite7": "Friend's code", "invite8": "Send",
+
 }
