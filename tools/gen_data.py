@@ -475,7 +475,7 @@ MENU_TEXTS = {
     "menu_bagTab0": "Guns", "menu_bagTab1": "Helmet", "menu_bagTab2": "Vest", "menu_bagTab3": "Gloves",
     "menu_bagTab4": "Knees", "menu_bagTab5": "Special", "menu_slotMain": "Main gun", "menu_slotSec": "Second gun",
     "menu_power": "Power", "menu_attack": "Attack", "menu_life": "Life", "menu_special": "Your special weapons",
-    "menu_specialHow": "How to get them", "bag9": "Your guns", "bag10": "Craft from chips",
+    "menu_specialHow": "How to get them", "bag9": "Your guns", "bag10": "Craft from parts",
     "fight12": "Golden AK47: a rare prize of chests and events", "fight13": "Golden M4A1: a rare prize of chests and events",
     "fight14": "Golden SCAR: a rare prize of chests and events",
     "popup_yes": "Yes", "popup_no": "No", "popup_tapToSkip": "TAP TO SKIP",

@@ -36,7 +36,7 @@ TEXTS = {
 
     # Bag.
     "bag1": "Guns", "bag2": "Helmets", "bag3": "Armour", "bag4": "Gloves", "bag5": "Knee pads", "bag6": "Special",
-    "bag7": "Main gun", "bag8": "Second gun", "bag9": "Your guns", "bag10": "Craft from chips",
+    "bag7": "Main gun", "bag8": "Second gun", "bag9": "Your guns", "bag10": "Craft from parts",
 
     # Item detail and upgrades.
     "desc1": "Power *", "desc2": "Level *", "desc3": "Max level", "desc4": "Chips *", "desc5": "Dismantle",
@@ -154,5 +154,4 @@ TEXTS = {
     "invite1": "Invite friends", "invite2": "Share", "invite3": "1 friend",
     "invite4": "3 friends", "invite5": "5 friends", "invite6": "Invited by a friend? Enter their code",
     "invite7": "Friend's code", "invite8": "Send",
-
 }
