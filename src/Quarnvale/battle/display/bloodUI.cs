@@ -43,6 +43,26 @@ public class bloodUI : Component
         }
     }
 
+    /// <summary>Canvas units within which the number of a new hit joins a young number.</summary>
+    public const float MergeDistance = 160f;
+    /// <summary>Seconds after it appears that a number still takes the hits near it.</summary>
+    public const float MergeWindow = 0.3f;
+
+    /// <summary>Damage shown; merged hits add up.</summary>
+    public float shownPower;
+    /// <summary>When the number appeared (scaled time).</summary>
+    public float shownAt;
+
+    /// <summary>Adds a close hit to this number: the sum shows, and the stronger badge wins.</summary>
+    public void Merge(float power, bool isHead, bool HPower)
+    {
+        shownPower += power;
+        if (num != null) num.text = ((long)MathF.Ceiling(shownPower)).ToString();
+        bool head = isHead || (headPrShootEn != null && headPrShootEn.activeSelf) || (headShootEn != null && headShootEn.activeSelf);
+        bool critical = HPower || (headPrShootEn != null && headPrShootEn.activeSelf) || (prShootEn != null && prShootEn.activeSelf);
+        ShowBadge(head, critical);
+    }
+
     /// <summary>The pool that keeps this number's body for the next hit (none: the whole number goes).</summary>
     internal DamageNumberPool pool;
     internal DamageNumberPool.Body body;
@@ -72,11 +92,18 @@ public class bloodUI : Component
     public void SetPos(Vector3 wordPos, float power, bool isHead, bool HPower)
     {
         this.wordPos = wordPos;
+        shownPower = power;
+        shownAt = Time.time;
         if (num != null) num.text = ((long)MathF.Ceiling(power)).ToString();
+        ShowBadge(isHead, HPower);
+        FollowHit();
+    }
+
+    private void ShowBadge(bool isHead, bool HPower)
+    {
         Hide(headShoot); Hide(prShoot); Hide(headPrShoot); Hide(headShootEn); Hide(prShootEn); Hide(headPrShootEn);
         var shown = HPower ? (isHead ? headPrShootEn : prShootEn) : (isHead ? headShootEn : null);
         if (shown != null) shown.SetActive(true);
-        FollowHit();
     }
 
     private static void Hide(GameObject badge)

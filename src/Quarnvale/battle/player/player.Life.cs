@@ -67,9 +67,12 @@ public partial class player
         var pool = manager != null ? manager.bulletPool : null;
         if (pool == null) return;
         bool stand = nowGameKind == AllLevelKind.stand;
-        var popup = pool.CreateAddBloodByID(stand ? 2 : 1);
+        int kind = stand ? 2 : 1;
+        var recent = addBlood.Recent(manager.AddBloodUINode, kind);
+        if (recent != null) { recent.Show("-", (int)MathF.Floor(power), more: true); return; }
+        var popup = pool.CreateAddBloodByID(kind);
         if (popup == null) return;
-        if (popup.addNum != null) popup.addNum.text = "-" + (int)MathF.Floor(power);
+        popup.Show("-", (int)MathF.Floor(power), more: false);
         popup.transform.SetParent(manager.AddBloodUINode, false);
         popup.transform.localPosition = Vector3.Zero;
         if (popup.Eff != null)
@@ -134,10 +137,12 @@ public partial class player
         {
             if (Die) { ShowBreath(manager); return; }
             var pool = manager != null ? manager.bulletPool : null;
-            var popup = pool != null ? pool.CreateAddBloodByID(0) : null;
-            if (popup != null)
+            var recent = manager != null ? addBlood.Recent(manager.AddBloodUINode, 0) : null;
+            var popup = recent == null && pool != null ? pool.CreateAddBloodByID(0) : null;
+            if (recent != null) recent.Show("+", (int)MathF.Floor(add), more: true);
+            else if (popup != null)
             {
-                if (popup.addNum != null) popup.addNum.text = "+" + (int)MathF.Floor(add);
+                popup.Show("+", (int)MathF.Floor(add), more: false);
                 popup.transform.SetParent(manager.AddBloodUINode, false);
                 popup.transform.localPosition = Vector3.Zero;
                 popup.gameObject.SetActive(true);
