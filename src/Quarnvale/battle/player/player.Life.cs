@@ -50,6 +50,9 @@ public partial class player
         DrawLife(manager);
     }
 
+    /// <summary>Strongest alpha of the hurt flash, reached at the screen's very edge.</summary>
+    public const float HurtPeak = 0.55f;
+
     private void HurtFlash(GameManager manager)
     {
         var ima = manager != null ? manager.hurtIma : null;
@@ -57,8 +60,9 @@ public partial class player
         DOTween.Kill(ima);
         ima.gameObject.SetActive(true);
         var seq = DOTween.Sequence();
-        seq.Append(ima.DOFade(0.6f, 0.2f));
-        seq.Append(ima.DOFade(0f, 0.2f));
+        // A short rim at the screen's edges (see HurtVignette): the scene in the middle stays clear.
+        seq.Append(ima.DOFade(HurtPeak, 0.08f));
+        seq.Append(ima.DOFade(0f, 0.3f));
         seq.SetTarget(ima);
     }
 
