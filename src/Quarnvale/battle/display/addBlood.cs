@@ -54,6 +54,9 @@ public class addBlood : Component
 
     public override void OnEnable() => shownFor = 0f;
 
+    /// <summary>Seconds since the popup appeared.</summary>
+    public float Age => shownFor;
+
     public override void Update()
     {
         shownFor += Time.deltaTime;

@@ -22,12 +22,18 @@ public class bloodUI : Component
     public GameObject prShootEn;
     public GameObject headPrShootEn;
 
-    public override void Start()
+    public override void Start() => Animate(1f);
+
+    /// <summary>
+    /// The drift and the badge's pop. A merged hit pops the number again with a shorter hop; it draws the same
+    /// random values a new number would, so the battle's shared random sequence does not depend on merging.
+    /// </summary>
+    private void Animate(float hop)
     {
         if (num != null)
         {
             int a = Rng.Range(100, 150), b = Rng.Range(100, 150);
-            num.transform.DOLocalMove(num.transform.localPosition + new Vector3(a, b, 0f), 0.6f)
+            num.transform.DOLocalMove(num.transform.localPosition + hop * new Vector3(a, b, 0f), 0.6f)
                 .OnComplete(() => { if (this != null) Finished(); });
         }
         else Destroy(gameObject, 0.6f);
@@ -37,7 +43,7 @@ public class bloodUI : Component
             int e = Rng.Range(100, 150), f = Rng.Range(100, 150);
             var seq = DOTween.Sequence();
             seq.Append(tips.DOScale(1.5f, 0.2f));
-            seq.Join(tips.DOLocalMove(tips.localPosition + new Vector3(e, f, 0f), 0.3f));
+            seq.Join(tips.DOLocalMove(tips.localPosition + hop * new Vector3(e, f, 0f), 0.3f));
             seq.Append(tips.DOScale(1f, 0.2f));
             seq.SetTarget(tips);
         }
@@ -61,6 +67,9 @@ public class bloodUI : Component
         bool head = isHead || (headPrShootEn != null && headPrShootEn.activeSelf) || (headShootEn != null && headShootEn.activeSelf);
         bool critical = HPower || (headPrShootEn != null && headPrShootEn.activeSelf) || (prShootEn != null && prShootEn.activeSelf);
         ShowBadge(head, critical);
+        if (num != null) DOTween.Kill(num.transform);
+        if (tips != null) DOTween.Kill(tips);
+        Animate(0.25f);
     }
 
     /// <summary>The pool that keeps this number's body for the next hit (none: the whole number goes).</summary>

@@ -62,7 +62,7 @@ public static class EnemyModels
 
         var e = root.AddComponent<PracticeEnemy>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f, 0f));
-        e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.3f, 0f));
+        e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.5f, 0f));
         e.isInCam = root.AddComponent<isInCam>();
         e.audioSource = root.AddComponent<AudioSource>();
         e.moveSpeed = 2f;
