@@ -34,6 +34,10 @@ public static class GameScenes
         RewardPages.RegisterAll();
     }
 
+    /// <summary>The scenes --demo can open, in name order (the start-up scene itself excepted).</summary>
+    public static IEnumerable<string> DemoNames() =>
+        SceneManager.RegisteredNames.Where(n => n != BootScene.Name).OrderBy(n => n, StringComparer.OrdinalIgnoreCase);
+
     public static string FirstScene(CommandLine options) =>
         options.Demo switch
         {

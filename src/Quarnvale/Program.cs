@@ -16,18 +16,38 @@ public static class Program
         }
         if (options.ShowHelp)
         {
+            GameScenes.RegisterAll(options);
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine($"Demo scenes: {string.Join(", ", GameScenes.DemoNames())}");
             return 0;
         }
 
         if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
+        // Without its folder the game has nowhere for its log either: the message goes to the terminal alone.
+        var folder = StartupChecks.DataFolderProblem(DataPaths.DataDirectoryPath);
+        if (folder != null)
+        {
+            Console.Error.WriteLine($"Quarnvale: {folder}");
+            return 1;
+        }
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "quarnvale.log"));
         Log.Info($"Quarnvale starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataDirectory}");
-        ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
 
         try
         {
+            ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
             GameScenes.RegisterAll(options);
+            if (options.Demo != null && !SceneManager.IsRegistered(options.Demo))
+            {
+                Log.Error($"No demo scene named '{options.Demo}'; the demo scenes are: {string.Join(", ", GameScenes.DemoNames())}");
+                return 2;
+            }
+            var display = options.Headless ? null : StartupChecks.DisplayProblem();
+            if (display != null)
+            {
+                Log.Error($"Quarnvale: {display}");
+                return 2;
+            }
             if (options.Headless)
             {
                 var host = new HeadlessHost();

@@ -103,6 +103,25 @@ public class PlayerPrefsTests : EngineTestBase
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_never_written_over()
+    {
+        // A folder in the file's place: as unreadable as a file without read permission, for any user.
+        Directory.CreateDirectory(File1);
+        File.WriteAllText(Path.Combine(File1, "inside"), "kept");
+        Reopen(File1);
+        Assert.False(PlayerPrefs.HasKey("GameData"));
+        PlayerPrefs.SetString("GameData", "new");
+        PlayerPrefs.SetInt("LastTime", 5);
+        Assert.Equal("new", PlayerPrefs.GetString("GameData"));   // the run goes on in memory
+        Assert.True(Directory.Exists(File1));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(File1, "inside")));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.Empty(Directory.GetDirectories(dir, "prefs.json.bad-*"));
+        Assert.Equal(1, logLines.Count(l => l.Contains("could not be opened")));
+        Assert.Equal(1, logLines.Count(l => l.Contains("Preferences not written")));
+    }
+
+    [Fact]
     public void Two_corrupt_files_in_the_same_second_are_both_kept()
     {
         File.WriteAllText(File1, "{bad one");

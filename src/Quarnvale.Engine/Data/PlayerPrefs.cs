@@ -6,8 +6,9 @@ namespace Quarnvale.Engine;
 
 /// <summary>
 /// Key-value preferences of strings and ints, kept in one JSON file ("prefs.json" in the data folder).
-/// Every write goes to disk atomically. A file that can't be read is moved aside as "prefs.json.bad-…"
-/// and reported, and the store starts empty; it is never silently overwritten.
+/// Every write goes to disk atomically. A file that was read but cannot be parsed is moved aside as
+/// "prefs.json.bad-…" and reported, and the store starts empty; a file that cannot be opened at all is left
+/// alone and nothing is written over it. Neither is ever silently overwritten.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -19,6 +20,8 @@ public static class PlayerPrefs
     private static string filePath;
     /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
     private static bool fileBlocked;
+    /// <summary>The blocked write is reported once, not at every save.</summary>
+    private static bool blockReported;
 
     public static string FilePath => filePath ??= Path.Combine(DataPaths.DataDirectory, "prefs.json");
 
@@ -29,6 +32,7 @@ public static class PlayerPrefs
         values = null;
         written.Clear();
         fileBlocked = false;
+        blockReported = false;
     }
 
     private static Dictionary<string, JsonElement> Values
@@ -37,10 +41,20 @@ public static class PlayerPrefs
         {
             if (values != null) return values;
             values = new Dictionary<string, JsonElement>();
-            if (!File.Exists(FilePath)) return values;
+            if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return values;
+            string text;
+            try { text = File.ReadAllText(FilePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The file may well be intact (its permissions, a lock, a folder in its place): it is not moved
+                // or written over; the game runs on without saving.
+                fileBlocked = true;
+                Log.Error($"Preferences file '{FilePath}' could not be opened ({e.Message}); it is left as it is, " +
+                          "and nothing will be saved this run");
+                return values;
+            }
             try
             {
-                var text = File.ReadAllText(FilePath);
                 values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
                     ?? throw new JsonException("the file holds no object");
             }
@@ -139,7 +153,8 @@ public static class PlayerPrefs
     {
         if (fileBlocked)
         {
-            Log.Error($"Preferences not written: '{FilePath}' is unreadable and could not be moved aside");
+            if (!blockReported) Log.Error($"Preferences not written: '{FilePath}' could not be read and is kept as it is");
+            blockReported = true;
             return;
         }
         try

@@ -47,11 +47,15 @@ public class ServiceSettings
     {
         var path = Path.Combine(dataDir, FileName);
         ServiceSettings s = null;
-        if (File.Exists(path))
+        // A folder in the file's place cannot be read either (nor written over with the defaults).
+        if (File.Exists(path) || Directory.Exists(path))
         {
             string text = null;
             try { text = File.ReadAllText(path); }
-            catch (IOException e) { Log.Error($"Settings file {path} could not be read ({e.Message}); using defaults"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Settings file {path} could not be read ({e.Message}); using the default settings");
+            }
             if (text != null)
             {
                 s = ServiceJson.TryRead<ServiceSettings>(text, out var error);
