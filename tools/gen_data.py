@@ -440,6 +440,28 @@ def local_config(m):
     write("json/localConfig.json", cloud)
 
 
+# The menu shell, top bar and level select ("*" is replaced by the value shown).
+MENU_TEXTS = {
+    "fight1": "PLAY", "fight7": "LOCKED", "fight8": "Clear level * to unlock",
+    "fight9": "* waves", "lifeUI1": "Best wave *",
+    "addpower1": "ENERGY", "addpower2": "Energy:*", "addpower3": "Left today: *",
+    "addpower4": "+10 Free", "addpower5": "+10 for 50",
+    "store25": "Not enough rock",
+    "menu_tab0": "Zombies", "menu_tab1": "Bag", "menu_tab2": "Battle", "menu_tab3": "Talents", "menu_tab4": "Store",
+    "menu_easy": "NORMAL", "menu_hard": "HARD", "menu_boss": "BOSS", "menu_rewards": "Rewards",
+    "menu_mission": "Missions", "menu_sigin": "Sign in", "menu_everyDay": "Daily", "menu_invite": "Invite",
+    "menu_luck": "Wheel", "menu_store": "Shop", "menu_zombieTitle": "ZOMBIE MODE", "menu_settings": "SETTINGS",
+    "menu_close": "CLOSE", "menu_new": "NEW", "menu_sound": "Sound", "menu_music": "Music", "menu_shake": "Vibration", "menu_sigin4": "Day 4: gun", "menu_siginDay": "Free daily",
+    "popup_levelUp": "LEVEL UP", "popup_rewards": "REWARDS", "popup_ok": "OK", "popup_adMore": "AD: MORE",
+    "matter3": "Coins", "matter4": "Gun parts", "matter5": "Rare gun parts", "matter6": "Helmet parts",
+    "matter7": "Rare helmet parts", "matter8": "Vest parts", "matter9": "Rare vest parts", "matter10": "Glove parts",
+    "matter11": "Rare glove parts", "matter12": "Knee pad parts", "matter13": "Rare knee pad parts", "matter14": "Gems",
+    "matter15": "Experience", "matter16": "Tickets", "matter17": "Upgrade parts", "matter23": " chips",
+    "popup_yes": "Yes", "popup_no": "No", "popup_tapToSkip": "TAP TO SKIP",
+}
+
+
+
 def language():
     fixed = {
         "toast1": "Energy +*", "toast2": "Not enough energy", "toast3": "Reward received",
@@ -461,6 +483,8 @@ def language():
             k = f"{prefix}{i}"
             LANG.setdefault(k, fixed.get(k, f"{prefix.capitalize()} {i}"))
     for k, v in fixed.items():
+        LANG[k] = v
+    for k, v in MENU_TEXTS.items():
         LANG[k] = v
     lines = [f"{k}={v}" for k, v in LANG.items()]
     assert all("=" not in v and "\n" not in v for v in LANG.values())

@@ -16,10 +16,19 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            GameScenes.RegisterAll(options);
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine($"Demo scenes: {string.Join(", ", GameScenes.DemoNames())}");
             return 0;
+        }
+        if (options.ShowSmokeRuns)
+        {
+            Console.WriteLine(DemoList.SmokeRuns());
+            return 0;
+        }
+        if (options.Demo != null && DemoList.Find(options.Demo) == null)
+        {
+            Console.Error.WriteLine($"No demo scene named '{options.Demo}'. Demo scenes:");
+            Console.Error.WriteLine(DemoList.Describe());
+            return 2;
         }
 
         if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
@@ -37,11 +46,6 @@ public static class Program
         {
             ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
             GameScenes.RegisterAll(options);
-            if (options.Demo != null && !SceneManager.IsRegistered(options.Demo))
-            {
-                Log.Error($"No demo scene named '{options.Demo}'; the demo scenes are: {string.Join(", ", GameScenes.DemoNames())}");
-                return 2;
-            }
             var display = options.Headless ? null : StartupChecks.DisplayProblem();
             if (display != null)
             {

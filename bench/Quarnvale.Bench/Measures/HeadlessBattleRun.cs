@@ -28,31 +28,43 @@ public static class HeadlessBattleRun
             var warm = Stopwatch.StartNew();
             for (int w = 0; w < WarmUpBattles || warm.Elapsed.TotalSeconds < 1.0; w++) PlayOnce(name, MaxBattleSeconds);
             var ratios = new List<double>();
+            var cpuRatios = new List<double>();
+            var gameThreadMs = new List<double>();
             double play = 0, wallSeconds = 0;
             bool over = true;
             bool standIn = false;
             for (int r = 0; r < Repeats; r++)
             {
-                var (seconds, wall, ended, si) = PlayOnce(name, MaxBattleSeconds);
-                ratios.Add(seconds / wall);
-                play += seconds; wallSeconds += wall; over &= ended; standIn = si;
+                var run = PlayOnce(name, MaxBattleSeconds);
+                ratios.Add(run.play / run.wall);
+                cpuRatios.Add(run.play / run.cpu);
+                if (run.gameThread is double g) gameThreadMs.Add(g * 1000.0 / run.play);
+                play += run.play; wallSeconds += run.wall; over &= run.over; standIn = run.standIn;
             }
             double ratio = Stats.Median(ratios);
+            double cpuRatio = Stats.Median(cpuRatios);
             string note = over
                 ? $"median of {Repeats} whole battles of {play / Repeats:0} s of play"
                 : $"battle not over after {MaxBattleSeconds:0} s of play";
             figures.Add("2 headless", "simulated seconds per wall second", ratio, "×", name, standIn, "≥ 300", ratio >= 300, note);
+            // The process's CPU time (every thread, the runtime's background compiler too) moves far less than wall
+            // time when other work shares the machine; the game's own thread is shown beside it.
+            figures.Add("2 headless", "simulated seconds per CPU second", cpuRatio, "×", name, standIn, "≥ 300", cpuRatio >= 300,
+                $"process CPU {1000.0 / cpuRatio:0.00} ms per simulated second"
+                + (gameThreadMs.Count > 0 ? $", {Stats.Median(gameThreadMs):0.00} ms of it on the game's thread" : ""));
         }
         Quarnvale.Engine.Engine.Reset();
     }
 
     /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
-    private static (double play, double wall, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    private static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();
         var scenario = BenchScenarios.Create(name);
         scenario.Setup();
+        var cpuBefore = Environment.CpuUsage.TotalTime;   // every thread of the process, to the microsecond
+        var threadBefore = ThreadCpu.Seconds();
         var clock = Stopwatch.StartNew();
         while (!scenario.IsOver && host.ElapsedUnscaled < maxSeconds)
         {
@@ -60,8 +72,11 @@ public static class HeadlessBattleRun
             host.RunFrame();
         }
         clock.Stop();
-        if (Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null) Console.Error.WriteLine($"[bench] {name}: {Describe(scenario)}");
-        return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, scenario.IsOver, scenario.IsStandIn);
+        double cpu = (Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds;
+        double? gameThread = ThreadCpu.Seconds() - threadBefore;
+        if (Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null)
+            Console.Error.WriteLine($"[bench] {name}: {Describe(scenario)}; broad phase: {BroadPhaseState()}");
+        return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, Math.Max(cpu, 1e-6), gameThread, scenario.IsOver, scenario.IsStandIn);
     }
 
     /// <summary>Bodies, colliders and joints in the physics world (its bookkeeping is the engine's own).</summary>
@@ -70,6 +85,15 @@ public static class HeadlessBattleRun
         var world = typeof(Rigidbody).Assembly.GetType("Quarnvale.Engine.PhysicsWorld");
         int Count(string field) => world?.GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) is System.Collections.ICollection c ? c.Count : -1;
         return $"{Count("bodies")} bodies, {Count("colliders")} colliders, {Count("joints")} joints";
+    }
+
+    /// <summary>What the physics broad phase holds (its bookkeeping is the engine's own).</summary>
+    private static string BroadPhaseState()
+    {
+        const System.Reflection.BindingFlags Inner = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance;
+        var world = typeof(Rigidbody).Assembly.GetType("Quarnvale.Engine.PhysicsWorld");
+        var broad = world?.GetProperty("Broad", Inner)?.GetValue(null);
+        return broad?.GetType().GetMethod("Describe", Inner)?.Invoke(broad, null) as string ?? "?";
     }
 
     /// <summary>Where a battle stands, for the notes.</summary>

@@ -4,8 +4,11 @@ namespace Quarnvale.Engine;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 centerValue;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public Vector3 size { get => sizeValue; set { sizeValue = value; Reshaped(); } }
 
     private Obb cached;
     private Vector3 cachedCenter, cachedSize;

@@ -29,12 +29,25 @@ public sealed class BoxSetCollider : Collider
         return cached;
     }
 
-    private bool SameBoxes()
+    private bool SameBoxes() => Same(cachedBoxes);
+
+    private bool Same(List<(Vector3 center, Vector3 size)> other)
     {
-        if (cachedBoxes.Count != boxes.Count) return false;
+        if (other.Count != boxes.Count) return false;
         for (int k = 0; k < boxes.Count; k++)
-            if (cachedBoxes[k].center != boxes[k].center || cachedBoxes[k].size != boxes[k].size) return false;
+            if (other[k].center != boxes[k].center || other[k].size != boxes[k].size) return false;
         return true;
+    }
+
+    // The list is public and tells nobody when it changes: the broad phase compares it with what it last filed.
+    private readonly List<(Vector3 center, Vector3 size)> filedBoxes = new();
+
+    internal bool BoxesChangedSinceFiled() => !Same(filedBoxes);
+
+    internal void NoteFiled()
+    {
+        filedBoxes.Clear();
+        filedBoxes.AddRange(boxes);
     }
 
     public override Vector3 ClosestPoint(Vector3 p)

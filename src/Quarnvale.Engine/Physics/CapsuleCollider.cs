@@ -5,10 +5,15 @@ namespace Quarnvale.Engine;
 /// <summary>A capsule along one local axis (<see cref="direction"/> 0 = X, 1 = Y, 2 = Z); <see cref="height"/> includes the end caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float heightValue = 2f;
+    private int directionValue = 1;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; Reshaped(); } }
+    public float height { get => heightValue; set { heightValue = value; Reshaped(); } }
+    public int direction { get => directionValue; set { directionValue = value; Reshaped(); } }
 
     private (Vector3 a, Vector3 b, float r) cached;
     private (Vector3 center, float radius, float height, int direction) cachedFields;

@@ -10,7 +10,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    private bool triggerValue;
+    public bool isTrigger { get => triggerValue; set { if (triggerValue == value) return; triggerValue = value; Reshaped(); } }
     /// <summary>How much of the normal speed a body keeps when it bounces off this collider (0..1).</summary>
     public float bounciness = 0.2f;
     /// <summary>Share of the sliding speed lost at each contact (0..1).</summary>
@@ -51,9 +52,8 @@ public abstract class Collider : Component
         /// <summary>The body state that carries the collider in the step marked by <see cref="ownerStamp"/>.</summary>
         public PhysicsStep.BodyState owner;
         public int ownerStamp;
-        /// <summary>Its bounds in the last step it was in the world (to tell what moved).</summary>
-        public Bounds lastBounds;
-        public int lastStamp;
+        /// <summary>Its slot in the broad phase while it is in the world, else -1.</summary>
+        public int slot = -1;
     }
 
     internal readonly Notes notes = new();
@@ -75,6 +75,9 @@ public abstract class Collider : Component
     /// <summary>How a sphere sinks into the shape, and the way out.</summary>
     internal abstract bool SpherePenetration(Vector3 c, float r, out Vector3 normal, out float depth);
     internal abstract Bounds ComputeBounds();
+
+    /// <summary>To be called by a shape whenever one of its own fields changes: the broad phase files it again.</summary>
+    private protected void Reshaped() => PhysicsWorld.ShapeChanged(this);
     /// <summary>The spheres that stand for this shape while it moves with a body.</summary>
     internal abstract void ProbeSpheres(List<(Vector3 c, float r)> into);
 

@@ -50,18 +50,59 @@ public static class Physics
         if (dir == Vector3.Zero || maxDistance <= 0f || float.IsNaN(maxDistance)) return false;
         float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
         bool withTriggers = WantTriggers(triggers);
-        bool found = false;
-        float best = float.MaxValue;
-        var all = PhysicsWorld.AllColliders;
-        for (int i = 0; i < all.Count; i++)
+        var broad = PhysicsWorld.Broad;
+        broad.Sync();
+        var nearest = new Nearest { best = float.MaxValue };
+        if (!Finite(origin) || !Finite(dir))
         {
-            var c = all[i];
-            if (!c.InWorld || !Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n) || t >= best) continue;
-            best = t; found = true;
-            hitInfo = new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n };
+            // Nothing to walk the grid by: every collider, in world order.
+            broad.GatherAll(scratch);
+            nearest.Test(scratch, origin, dir, limit, layerMask, withTriggers);
         }
-        return found;
+        else
+        {
+            // Cell by cell from the origin; once a hit lies nearer than where the ray leaves a cell, nothing
+            // further on can be nearer. Equal distances go to the collider first in world order, as a pass over
+            // the whole world would have it.
+            var walk = broad.StartRay(origin, dir, limit, includeLarge: true);
+            nearest.Test(walk.found, origin, dir, limit, layerMask, withTriggers);
+            while (broad.NextRayCell(ref walk, out float exit))
+            {
+                nearest.Test(walk.found, origin, dir, limit, layerMask, withTriggers);
+                if (nearest.hit.collider != null && nearest.best < exit) break;
+            }
+            broad.DropKeys();
+        }
+        hitInfo = nearest.hit;
+        return hitInfo.collider != null;
     }
+
+    /// <summary>The nearest hit so far of a ray cast, and its collider's place in world order for equal distances.</summary>
+    private struct Nearest
+    {
+        public RaycastHit hit;
+        public float best;
+        public long seq;
+
+        public void Test(List<int> slots, Vector3 origin, Vector3 dir, float limit, int layerMask, bool withTriggers)
+        {
+            var broad = PhysicsWorld.Broad;
+            for (int k = 0; k < slots.Count; k++)
+            {
+                ref var s = ref broad.SlotAt(slots[k]);
+                var c = s.c;
+                if (!c.InWorld || !Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n)) continue;
+                if (t > best || (t == best && s.seq > seq) || float.IsNaN(t)) continue;
+                best = t; seq = s.seq;
+                hit = new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n };
+            }
+        }
+    }
+
+    /// <summary>Slots a query found; queries run one at a time (none calls game code).</summary>
+    private static readonly List<int> scratch = new();
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
@@ -89,9 +130,16 @@ public static class Physics
     {
         var result = new List<Collider>();
         bool withTriggers = WantTriggers(triggers);
-        foreach (var c in PhysicsWorld.Colliders())
+        var broad = PhysicsWorld.Broad;
+        broad.Sync();
+        // A negative radius still meets what holds the centre: the region is grown by its size either way.
+        float reach = MathF.Abs(radius);
+        if (Finite(position) && float.IsFinite(reach)) broad.Gather(new Bounds(position - new Vector3(reach), position + new Vector3(reach)), scratch);
+        else broad.GatherAll(scratch);
+        foreach (int slot in scratch)
         {
-            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) continue;
+            var c = broad.SlotAt(slot).c;
+            if (!c.InWorld || (layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !withTriggers)) continue;
             if (c.OverlapsSphere(position, radius)) result.Add(c);
         }
         return result.ToArray();
@@ -104,9 +152,14 @@ public static class Physics
         if (dir == Vector3.Zero || maxDistance <= 0f || float.IsNaN(maxDistance)) return hits;
         float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
         bool withTriggers = WantTriggers(triggers);
-        foreach (var c in PhysicsWorld.Colliders())
+        var broad = PhysicsWorld.Broad;
+        broad.Sync();
+        if (Finite(origin) && Finite(dir)) broad.GatherAlongRay(origin, dir, limit, scratch);
+        else broad.GatherAll(scratch);
+        foreach (int slot in scratch)
         {
-            if (!Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n)) continue;
+            var c = broad.SlotAt(slot).c;
+            if (!c.InWorld || !Hits(c, origin, dir, limit, layerMask, withTriggers, out var t, out var n)) continue;
             hits.Add(new RaycastHit { collider = c, distance = t, point = origin + dir * t, normal = n });
         }
         return hits;

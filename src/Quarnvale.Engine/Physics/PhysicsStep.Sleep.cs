@@ -16,6 +16,11 @@ internal sealed partial class PhysicsStep
     internal const float SleepSpeed = 0.08f;
     internal const float SleepSpin = 0.3f;
     internal const float SleepAfter = 0.5f;
+    // Bodies joined to others (a ragdoll's limbs) keep creeping on their joints long after they have come to rest:
+    // their island sleeps on looser terms, and sooner.
+    internal const float JoinedSleepSpeed = 0.2f;
+    internal const float JoinedSleepSpin = 1f;
+    internal const float JoinedSleepAfter = 0.25f;
     /// <summary>Moves smaller than this (a settling body's last creep) do not count as reaching a sleeper.</summary>
     private const float MoveTolerance = 1e-3f;
 
@@ -101,9 +106,24 @@ internal sealed partial class PhysicsStep
     {
         foreach (var (_, other) in s.body.sleepContacts)
             if (!other.InWorld) return true;
+        if (movers.Count == 0) return false;
         var reach = SweptBounds(s, s.pos, s.pos);
         int island = IslandOf(s.index);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(movers))
+        // Few movers are read as they are; many, through the broad phase (those near it that moved this step).
+        if (movers.Count <= ManyMovers) return ReachedBy(s, movers, reach, island);
+        nearMovers.Clear();
+        Broad.Gather(reach, found, BroadPhase.Kinds.Solids);
+        foreach (int slot in found)
+            if (Broad.SlotAt(slot).movedStamp == stepStamp && InWorld(slot)) nearMovers.Add(Entry(slot));
+        return ReachedBy(s, nearMovers, reach, island);
+    }
+
+    private const int ManyMovers = 24;
+    private readonly List<WorldEntry> nearMovers = new();
+
+    private bool ReachedBy(BodyState s, List<WorldEntry> candidates, in Bounds reach, int island)
+    {
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(candidates))
         {
             if (!e.b.Intersects(reach)) continue;
             if (e.c.notes.ownerStamp == stepStamp && IslandOf(e.c.notes.owner.index) == island) continue;
@@ -127,10 +147,12 @@ internal sealed partial class PhysicsStep
             if (s.asleep) continue;
             // Judged by how far it really went: a body held in place (a limb hanging on its joint, a box flush on
             // the floor) can keep the one step of gravity it gains and loses again as velocity, standing still.
-            float reach = SleepSpeed * dt;
-            bool slow = Vector3.DistanceSquared(s.pos, s.start) < reach * reach && b.angularVelocity.LengthSquared() < SleepSpin * SleepSpin;
+            bool joined = s.partners.Count > 0;
+            float reach = (joined ? JoinedSleepSpeed : SleepSpeed) * dt;
+            float spin = joined ? JoinedSleepSpin : SleepSpin;
+            bool slow = Vector3.DistanceSquared(s.pos, s.start) < reach * reach && b.angularVelocity.LengthSquared() < spin * spin;
             b.stillTime = slow ? b.stillTime + dt : 0f;
-            if (b.stillTime < SleepAfter) islandFlag[IslandOf(s.index)] = false;
+            if (b.stillTime < (joined ? JoinedSleepAfter : SleepAfter)) islandFlag[IslandOf(s.index)] = false;
             else anyReady = true;
         }
         if (!anyReady) return;

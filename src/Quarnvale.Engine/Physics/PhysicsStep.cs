@@ -36,13 +36,12 @@ internal sealed partial class PhysicsStep : EngineSystem
     private struct WorldEntry
     {
         public Collider c;
+        /// <summary>Its bounds as the step found them (the step reads them, not the poses it writes back).</summary>
         public Bounds b;
         public bool trigger;
         public int layer;
-        /// <summary>Its place in the world list.</summary>
-        public int index;
-        /// <summary>New in the world, or moved since the last step: it may wake a sleeping body it now reaches.</summary>
-        public bool moved;
+        /// <summary>Its place in world order.</summary>
+        public long seq;
     }
 
     /// <summary>A joint that acts this step, with both ends' states.</summary>
@@ -79,15 +78,17 @@ internal sealed partial class PhysicsStep : EngineSystem
 
     private readonly List<BodyState> states = new();
     private readonly Stack<BodyState> spare = new();
-    private readonly List<WorldEntry> world = new();
-    /// <summary>The trigger colliders of <see cref="world"/>: all a body without trigger colliders of its own can overlap.</summary>
-    private readonly List<WorldEntry> worldTriggers = new();
-    /// <summary>The solid colliders of <see cref="world"/> that are new or moved since the last step: what may wake a sleeper.</summary>
+    /// <summary>Where the world's colliders are; the step reads it as it stood when the step began.</summary>
+    private static BroadPhase Broad => PhysicsWorld.Broad;
+    /// <summary>Slots a query of the broad phase found (one query at a time).</summary>
+    private readonly List<int> found = new();
+    private readonly List<(int slot, Bounds was, bool wasInStep)> changed = new();
+    /// <summary>The solid colliders that are new or moved since the last step: what may wake a sleeper.</summary>
     private readonly List<WorldEntry> movers = new();
     private readonly List<ActiveJoint> activeJoints = new();
     private readonly List<(Vector3 c, float r)> scratch = new();
     private readonly List<Rigidbody> bodyScratch = new();
-    private int stepStamp, lastStepStamp, previousStamp;
+    private int stepStamp;
     private HashSet<(int, int)> touching = new(), touchingNow = new();
     private Dictionary<(int, int), (Collider a, Collider b)> overlaps = new(), overlapsNow = new();
     /// <summary>Contacts begun this step, told after it; each side gets its own report, made only if someone there listens.</summary>
@@ -118,7 +119,6 @@ internal sealed partial class PhysicsStep : EngineSystem
     public override void FixedStep(float dt)
     {
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
-        lastStepStamp = previousStamp; previousStamp = stepStamp;
         Snapshot();
         WakeAndKeepSleepers();
         foreach (var s in states)
@@ -139,17 +139,17 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Snapshot()
     {
         foreach (var s in states) spare.Push(s);
-        states.Clear(); world.Clear(); worldTriggers.Clear(); movers.Clear(); activeJoints.Clear();
+        states.Clear(); movers.Clear(); activeJoints.Clear();
         nearOf = null;
-        foreach (var c in PhysicsWorld.AllColliders)
+        // Only what changed since the last step is read again; the rest stands where the broad phase has it.
+        Broad.BeginStep(changed);
+        foreach (var (slot, was, wasInStep) in changed)
         {
-            if (!c.InWorld) continue;
-            var entry = new WorldEntry { c = c, b = c.ComputeBounds(), trigger = c.isTrigger, layer = c.gameObject.layer, index = world.Count };
-            entry.moved = c.notes.lastStamp != lastStepStamp || MovedApart(c.notes.lastBounds, entry.b);
-            c.notes.lastBounds = entry.b; c.notes.lastStamp = stepStamp;
-            world.Add(entry);
-            if (entry.moved && !entry.trigger) movers.Add(entry);
-            if (entry.trigger) worldTriggers.Add(entry);
+            if (!InWorld(slot)) continue;
+            var entry = Entry(slot);
+            if (entry.trigger || (wasInStep && !MovedApart(was, entry.b))) continue;
+            movers.Add(entry);
+            Broad.SlotAt(slot).movedStamp = stepStamp;
         }
         foreach (var j in PhysicsWorld.Joints)
         {
@@ -202,6 +202,20 @@ internal sealed partial class PhysicsStep : EngineSystem
         collisionEvents.Clear();
     }
 
+    /// <summary>Whether the slot's collider is in the world in this step (read once per step: nothing leaves during one).</summary>
+    private bool InWorld(int slot)
+    {
+        ref var s = ref Broad.SlotAt(slot);
+        if (s.worldStamp != stepStamp) { s.worldStamp = stepStamp; s.inWorld = s.c.InWorld; }
+        return s.inWorld;
+    }
+
+    private static WorldEntry Entry(int slot)
+    {
+        ref var s = ref Broad.SlotAt(slot);
+        return new WorldEntry { c = s.c, b = s.stepBounds, trigger = s.c.isTrigger, layer = s.c.gameObject.layer, seq = s.seq };
+    }
+
     private void BuildProbes(BodyState s)
     {
         s.probes.Clear();
@@ -221,7 +235,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// </summary>
     private bool TriggerWithin(BodyState s, Vector3 shift)
     {
-        if (worldTriggers.Count == 0 || s.cols.Count == 0) return false;
+        if (s.cols.Count == 0) return false;
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var c in s.cols)
         {
@@ -231,8 +245,13 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var room = new Vector3(Skin + 1e-3f);
         var reach = new Bounds(min - room, max + room);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(worldTriggers))
-            if (e.b.Intersects(reach) && !IsOwn(s, e.c)) return true;
+        Broad.Gather(reach, found, BroadPhase.Kinds.Triggers);
+        foreach (int slot in found)
+        {
+            if (!InWorld(slot)) continue;
+            var e = Entry(slot);
+            if (e.trigger && e.b.Intersects(reach) && !IsOwn(s, e.c)) return true;
+        }
         return false;
     }
 
@@ -385,22 +404,18 @@ internal sealed partial class PhysicsStep : EngineSystem
             // Every probe lies within the body's bounds, so a collider that misses them pushes no probe.
             var reach = SweptBounds(s, s.pos, s.pos);
             var near = SolidsNear(s, reach);
-            int resumeAt = -1;
             for (int k = 0; k < near.Count; k++)
             {
                 var e = near[k];
                 if (!e.b.Intersects(reach) || !PushOut(s, e, ref reach)) continue;
                 pushed = true;
-                // Pushed beyond what was gathered: the rest of the world is read as it comes.
-                if (!Inside(reach, nearRegion)) { resumeAt = e.index + 1; break; }
+                if (Inside(reach, nearRegion)) continue;
+                // Pushed beyond what was gathered: gather again around where it is now and go on after this one,
+                // still in world order.
+                near = SolidsNear(s, reach);
+                k = -1;
+                while (k + 1 < near.Count && near[k + 1].seq <= e.seq) k++;
             }
-            if (resumeAt >= 0)
-                for (int i = resumeAt; i < world.Count; i++)
-                {
-                    var e = world[i];
-                    if (e.trigger || !e.b.Intersects(reach) || IsOwn(s, e.c)) continue;
-                    if (PushOut(s, e, ref reach)) pushed = true;
-                }
             if (!pushed) break;
         }
     }
@@ -443,8 +458,13 @@ internal sealed partial class PhysicsStep : EngineSystem
         nearOf = s;
         nearRegion = region.Expanded(NearMargin);
         near.Clear();
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(world))
+        Broad.Gather(nearRegion, found, BroadPhase.Kinds.Solids);
+        foreach (int slot in found)
+        {
+            if (!InWorld(slot)) continue;
+            var e = Entry(slot);
             if (!e.trigger && e.b.Intersects(nearRegion) && !IsOwn(s, e.c)) near.Add(e);
+        }
         return near;
     }
 
@@ -471,7 +491,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var delta = to - from;
         float len = delta.Length();
-        if (len < 1e-6f) return;
+        if (len < 1e-6f || s.cols.Count == 0) return;   // nothing of its own to cross a trigger with
         if (!s.probesReady)
         {
             if (!TriggerWithin(s, from - s.start)) return;
@@ -479,9 +499,12 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
+        Broad.Gather(swept, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
+        foreach (int slot in found)
         {
-            if (!e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
+            if (!InWorld(slot)) continue;
+            var e = Entry(slot);
+            if (!(s.triggerProbe || e.trigger) || !e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
             var c = e.c;
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
@@ -496,6 +519,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         foreach (var s in states)
         {
+            if (s.cols.Count == 0) continue;
             if (!s.probesReady)
             {
                 if (!TriggerWithin(s, Vector3.Zero)) continue;
@@ -504,9 +528,12 @@ internal sealed partial class PhysicsStep : EngineSystem
             var bounds = SweptBounds(s, s.pos, s.pos);
             // A body of one collider that already met a trigger on its way this step has nothing to add for it.
             var single = s.cols.Count == 1 ? s.cols[0] : null;
-            foreach (ref readonly var e in CollectionsMarshal.AsSpan(s.triggerProbe ? world : worldTriggers))
+            Broad.Gather(bounds, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
+            foreach (int slot in found)
             {
-                if (!e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
+                if (!InWorld(slot)) continue;
+                var e = Entry(slot);
+                if (!(s.triggerProbe || e.trigger) || !e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
                 var c = e.c;
                 if (single != null && overlapsNow.ContainsKey(Key(single, c))) continue;
                 foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))

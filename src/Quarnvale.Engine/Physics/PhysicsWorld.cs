@@ -11,6 +11,10 @@ internal static class PhysicsWorld
     private static readonly List<DistanceJoint> joints = new();
     private static readonly HashSet<Collider> colliderSet = new();
     private static PhysicsStep step;
+    private static readonly BroadPhase broad = new();
+
+    /// <summary>Where the world's colliders are; queries sync it before reading it.</summary>
+    internal static BroadPhase Broad => broad;
 
     internal static PhysicsStep Step => step;
 
@@ -24,13 +28,19 @@ internal static class PhysicsWorld
     public static void Register(Collider c)
     {
         Ensure();
-        if (colliderSet.Add(c)) colliders.Add(c);
+        if (colliderSet.Add(c)) { colliders.Add(c); broad.Add(c); }
     }
 
     public static void Unregister(Collider c)
     {
-        if (colliderSet.Remove(c)) colliders.Remove(c);
+        if (colliderSet.Remove(c)) { colliders.Remove(c); broad.Remove(c); }
     }
+
+    /// <summary>A transform with colliders on its object changed its world pose (told by the transform itself).</summary>
+    internal static void TransformMoved(Transform t) => broad.TransformMoved(t);
+
+    /// <summary>A collider's own shape fields changed.</summary>
+    internal static void ShapeChanged(Collider c) => broad.ShapeChanged(c);
 
     public static void Register(Rigidbody b) { Ensure(); if (!bodies.Contains(b)) bodies.Add(b); }
     public static void Unregister(Rigidbody b) => bodies.Remove(b);
@@ -55,5 +65,6 @@ internal static class PhysicsWorld
     public static void Clear()
     {
         colliders.Clear(); colliderSet.Clear(); bodies.Clear(); joints.Clear();
+        broad.Clear();
     }
 }

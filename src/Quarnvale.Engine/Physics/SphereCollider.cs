@@ -4,8 +4,11 @@ namespace Quarnvale.Engine;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; Reshaped(); } }
 
     public Vector3 WorldCenter => WorldSphere().c;
     public float WorldRadius => WorldSphere().r;

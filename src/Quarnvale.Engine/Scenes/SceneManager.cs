@@ -18,8 +18,6 @@ public static class SceneManager
 
     public static void Register(string sceneName, Action builder) => builders[sceneName] = builder;
     public static bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
-    /// <summary>Every scene name with a builder.</summary>
-    public static IEnumerable<string> RegisteredNames => builders.Keys;
 
     public static Scene GetActiveScene() => World.activeScene;
     public static string activeSceneName => World.activeScene.name;

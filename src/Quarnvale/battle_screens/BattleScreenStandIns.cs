@@ -80,3 +80,14 @@ public class gameOverRelife : Component
         GameSet.instance.gameManager?.GameOver(false);
     }
 }
+
+/// <summary>Stand-in pre-battle gun roulette: rents nothing and runs its completion at once.</summary>
+public class rentGunUI : Component
+{
+    public void SetUIState(Action callFun, bool isFree)
+    {
+        Log.Info($"Gun roulette ({(isFree ? "free" : "paid")}) skipped (screen not built yet)");
+        Destroy(gameObject);
+        callFun?.Invoke();
+    }
+}

@@ -101,7 +101,7 @@ public class doubleChooseUI : Component
         ui.bg = UiKit.Picture(panel, "bg", BuffCardSprites.Glow(1), new Vector2(240, 80), glow);
         UiKit.LabelKey(panel, "oldLab", "chooseYours", UiPalette.BodyFont, new Vector2(-240, 400), new Vector2(400, 70));
         UiKit.LabelKey(panel, "nextLab", "chooseNext", UiPalette.BodyFont, new Vector2(240, 400), new Vector2(400, 70));
-        UiKit.Label(panel, "arrow", "→", 90, new Vector2(0, 80), new Vector2(80, 100), bold: true).color = UiPalette.Accent;
+        UiKit.Label(panel, "arrow", "→", 90, new Vector2(0, 80), new Vector2(100, 130), bold: true).color = UiPalette.Accent;
         ui.itemold = chooseUIItem.Build(panel, "itemold", new Vector2(-240, 80), withTake: false);
         ui.item = chooseUIItem.Build(panel, "item", new Vector2(240, 80), withTake: false);
         ui.takeBtn = UiKit.ButtonKey(panel, "takeBtn", "chooseOne3", new Vector2(-240, -450), new Vector2(400, 120), UiPalette.Grey);

@@ -8,8 +8,25 @@ namespace Quarnvale;
 /// </summary>
 public static class MenuScreens
 {
+    public const string FightUI = "fightUI";
+    public const string LifeUI = "lifeUI";
+    public const string BagUI = "bagUI";
+    public const string BagUIForOther = "bagUIForOther";
+    public const string TalentUI = "talentUI";
+    public const string AddPowerUI = "addPowerUI";
+    public const string SetUI = "SetUI";
+    public const string LessPower = "lessPower";
+    public const string TeachUI = "teachUI";
+
     public static void RegisterAll()
     {
-        Templates.Register("teachUI", teachUI.Build);
+        UiKit.RegisterSprites();
+        MenuSprites.RegisterAll();
+        Templates.Register(FightUI, fightUI.Build);
+        Templates.Register(LifeUI, lifeUI.Build);
+        Templates.Register(AddPowerUI, addPowerUI.Build);
+        Templates.Register(SetUI, GameSetUI.Build);
+        Templates.Register(LessPower, BattleLaunch.BuildLessPower);
+        Templates.Register(TeachUI, teachUI.Build);
     }
 }

@@ -146,6 +146,28 @@ internal sealed class BattleWorld : IDisposable
         }, maxSeconds);
     }
 
+    /// <summary>Presses and lifts the pointer at a control's centre (a frame each, the tapper held off); returns what the press hit.</summary>
+    public GameObject Tap(Component control)
+    {
+        var p = GameTestWorld.ScreenCentre(control);
+        var hit = UIRaycaster.Raycast(p);
+        bool tapping = Tapper.Enabled;
+        Tapper.Enabled = false;
+        Input.SetPointer(p, true);
+        Host.RunFrame();
+        Input.SetPointer(p, false);
+        Host.RunFrame();
+        Tapper.Enabled = tapping;
+        return hit;
+    }
+
+    /// <summary>Presses Esc for one frame.</summary>
+    public void Back()
+    {
+        Input.TapKey(KeyCode.Escape);
+        Host.RunFrame();
+    }
+
     public void Dispose()
     {
         Log.Written -= OnLog;

@@ -102,9 +102,8 @@ public class StartupErrorTests : IDisposable
     {
         var (code, _, err) = Run(null, "--headless", "--demo", "NoSuchDemo", "--data-dir", dir);
         Assert.Equal(2, code);
-        var line = Assert.Single(Lines(err));
-        Assert.Contains("'NoSuchDemo'", line);
-        Assert.Contains("Combat", line);
+        Assert.Contains("'NoSuchDemo'", Lines(err)[0]);
+        Assert.Contains(Lines(err), l => l.StartsWith("Combat"));
         Assert.DoesNotContain("   at ", err);
     }
 
@@ -113,8 +112,8 @@ public class StartupErrorTests : IDisposable
     {
         var (code, stdout, _) = Run(null, "--help");
         Assert.Equal(0, code);
-        var demos = Assert.Single(Lines(stdout), l => l.StartsWith("Demo scenes:"));
-        foreach (var name in new[] { "ui", "3d", "rewards", "Combat", "Game", "EnemiesLineup" }) Assert.Contains(name, demos);
+        foreach (var name in new[] { "ui", "3d", "rewards", "Combat", "Game", "EnemiesLineup" })
+            Assert.Contains(Lines(stdout), l => l.StartsWith(name + " "));
     }
 
     [Fact]

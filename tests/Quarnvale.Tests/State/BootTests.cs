@@ -96,7 +96,7 @@ public class BootTests
         var gs = w.ArriveInMain();
         Assert.Equal("2025:03:14", gs.userData.SetTime);
         Assert.True(gs.IsNewPlayer);
-        Assert.Equal(new[] { "new_load", "new_main" }, gs.sentEvents);
+        Assert.Equal(new[] { "new_load", "new_main", "btn_play" }, gs.sentEvents);   // then the level select opens
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class BootTests
         var gs = w.ArriveInMain();
         Assert.Equal("2025:01:02", gs.userData.SetTime);
         Assert.False(gs.IsNewPlayer);
-        Assert.Equal(new[] { "old_load", "old_main" }, gs.sentEvents);
+        Assert.Equal(new[] { "old_load", "old_main", "btn_play" }, gs.sentEvents);
         Assert.True(gs.userData.teachData.unlockBag);
         Assert.True(gs.userData.teachData.unlockStore);
         Assert.False(gs.userData.teachData.unlockMission);
@@ -171,20 +171,22 @@ public class BootTests
     }
 
     [Theory]
-    [InlineData(AllJump.none, 1)]
-    [InlineData(AllJump.bagPage, 0)]
-    [InlineData(AllJump.storePage, 0)]
-    public void Later_arrivals_run_the_arrival_chain_only_without_a_page_request(AllJump jump, int chainRuns)
+    [InlineData(AllJump.none, true)]
+    [InlineData(AllJump.bagPage, false)]
+    [InlineData(AllJump.storePage, false)]
+    public void Later_arrivals_run_the_arrival_chain_only_without_a_page_request(AllJump jump, bool chainRuns)
     {
         using var w = new StateTestWorld();
         PlayerPrefs.SetString(GameSet.SaveKey, StoredSave(u => u.LevelCheck = 1));
         var gs = w.ArriveInMain();
-        Assert.Equal(0, gs.mainManager.arrivalChainRuns);
+        Assert.True(gs.mainManager.canSigin);   // the first arrival runs no chain
         gs.allJump = jump;
         gs.RentGunID = "Gun_M249";
+        gs.backToMainNeedShow = new List<Price> { new Price(AllObject.Gun, 1, "Gun_AK47", 0) };
         var before = gs.matter;
         w.ArriveInMain();
-        Assert.Equal(chainRuns, gs.mainManager.arrivalChainRuns);
+        // The chain's first step shows the waiting pieces in an award view above everything.
+        Assert.Equal(chainRuns, gs.mainManager.TopUINode.GetComponentsInChildren<UIAwardView>().Length == 1);
         Assert.Equal(AllJump.none, gs.allJump);
         Assert.Equal("", gs.RentGunID);
         Assert.Same(before, gs.matter);

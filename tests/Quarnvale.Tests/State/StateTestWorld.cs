@@ -8,6 +8,8 @@ internal sealed class StateTestWorld : GameTestWorld
     public StateTestWorld(DateTime? utcNow = null) : base("state", seed: 7, utcNow)
     {
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        CoreTemplates.RegisterAll();
+        RewardTemplates.RegisterAll();
     }
 
     /// <summary>Opens "Main" and runs a frame, so the menu manager starts and boots the shared state.</summary>

@@ -21,7 +21,7 @@ public class HurtVignette : Component
     /// <summary>The rim under <paramref name="parent"/>; its root image is the one the flash fades.</summary>
     public static Image Build(Transform parent, Color red)
     {
-        var root = BattleUI.Box(parent, "hurt", new Color(red.r, red.g, red.b, 0f), Vector2.Zero, new Vector2(1080, 1920));
+        var root = UiKit.Box(parent, "hurt", null, new Color(red.r, red.g, red.b, 0f), Vector2.Zero, new Vector2(1080, 1920));
         root.enabled = false;
         var v = root.gameObject.AddComponent<HurtVignette>();
         v.driver = root;
@@ -38,7 +38,7 @@ public class HurtVignette : Component
 
     private void Strip(Transform root, Color red, Vector2 pos, Vector2 size, float weight)
     {
-        var img = BattleUI.Box(root, "rim", new Color(red.r, red.g, red.b, 0f), pos, size);
+        var img = UiKit.Box(root, "rim", null, new Color(red.r, red.g, red.b, 0f), pos, size);
         strips.Add((img, weight));
     }
 

@@ -49,12 +49,16 @@ public partial class GameSet
     /// <summary>"&lt;color={color}&gt;{str}&lt;/color&gt;".</summary>
     public string AddTextColor(string str, string color) => string.Format("<color={0}>{1}</color>", color, str);
 
-    /// <summary>The world position at which <paramref name="target"/> is seen through <paramref name="cam"/>, at depth 0.</summary>
+    /// <summary>
+    /// The world position at which <paramref name="target"/> is seen through <paramref name="cam"/>: world to
+    /// screen and back through the camera, keeping the depth. An interface target's world position already
+    /// is its screen point, so it maps to itself.
+    /// </summary>
     public Vector3 BackUIPos(Transform target, Camera cam)
     {
-        var screen = cam.WorldToScreenPoint(target.position);
-        screen.Z = 0f;
-        return cam.ScreenToWorldPoint(screen);
+        if (target == null) return Vector3.Zero;
+        if (target is RectTransform || cam == null) return target.position;
+        return cam.ScreenToWorldPoint(cam.WorldToScreenPoint(target.position));
     }
 }
 

@@ -29,8 +29,8 @@ public static class RewardTemplates
         RewardSprites.RegisterAll();
         if (!Sprites.Contains(ButtonSprite))
         {
-            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)));
-            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)));
+            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)).WithBorder(32));
+            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)).WithBorder(44));
             Sprites.Register(BoxSprite, () => Sprite.Create(new SpriteImage(256, 256)
                 .FillRoundedRect(16, 96, 224, 144, 16, new Color(0.62f, 0.38f, 0.18f))
                 .FillRoundedRect(8, 60, 240, 56, 12, new Color(0.75f, 0.48f, 0.22f))
@@ -51,7 +51,7 @@ public static class RewardTemplates
         var badge = UiKit.Box(cell.qualityIma.transform, "levelBadge", ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
         cell.level = UiKit.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
         cell.num = UiKit.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
-        cell.tips = UiKit.Label(root, "tips", "", 30, new Vector2(0, -100), new Vector2(220, 70));
+        cell.tips = UiKit.Label(root, "tips", "", 28, new Vector2(0, -101), new Vector2(220, 76)); // two lines of a long name
         return root.gameObject;
     }
 
@@ -66,7 +66,7 @@ public static class RewardTemplates
         for (int i = 0; i < 3; i++)
         {
             var window = UiKit.Box(root, $"awardWindow{i}", PanelSprite, PanelColor, new Vector2(0, 80), sizes[i]).transform;
-            UiKit.Label(window, "title", "REWARDS", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = Yellow;
+            UiKit.LabelKey(window, "title", "popup_rewards", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = Yellow;
             var group = UiKit.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
             var grid = group.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = new Vector2(220, 280);
@@ -81,30 +81,33 @@ public static class RewardTemplates
         view.tips = UiKit.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
         view.closeTime = UiKit.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
         view.defaultNode = UiKit.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.closeBtn = RewardButton(view.defaultNode, "closeBtn", "OK", Green, Vector2.Zero, new Vector2(420, 120));
+        view.closeBtn = UiKit.ButtonKey(view.defaultNode, "closeBtn", "popup_ok", Vector2.Zero, new Vector2(420, 120), Green, ButtonSound.None);
         view.haveADNode = UiKit.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.adMoreBtn = RewardButton(view.haveADNode, "adMoreBtn", "AD: MORE", Yellow, new Vector2(210, 0), new Vector2(400, 120));
-        view.noBtn = RewardButton(view.haveADNode, "noBtn", "No", Grey, new Vector2(-230, 0), new Vector2(340, 120));
+        view.adMoreBtn = UiKit.ButtonKey(view.haveADNode, "adMoreBtn", "popup_adMore", new Vector2(210, 0), new Vector2(400, 120), Yellow, ButtonSound.None);
+        view.noBtn = UiKit.ButtonKey(view.haveADNode, "noBtn", "popup_no", new Vector2(-230, 0), new Vector2(340, 120), Grey, ButtonSound.None);
         view.haveADNode.gameObject.SetActive(false);
         return root.gameObject;
     }
 
     private static GameObject BuildLevelUpList()
     {
-        var root = UiKit.Stretch(null, "takePriceUI");
+        var root = UiKit.Popup("takePriceUI", new Vector2(900, 1000), out var screen, out var panel);
         var list = root.gameObject.AddComponent<takePriceUI>();
-        UiKit.Box(root, "dim", null, Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
-        var panel = UiKit.Box(root, "allUI", PanelSprite, PanelColor, Vector2.Zero, new Vector2(900, 720)).transform;
-        UiKit.Label(panel, "title", "LEVEL UP", 64, new Vector2(0, 280), new Vector2(800, 90), bold: true).color = Yellow;
-        var row = UiKit.Node(panel, "ItemUI", new Vector2(0, 20), new Vector2(840, 300));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 16;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        UiKit.LabelKey(panel, "title", "popup_levelUp", 64, new Vector2(0, 420), new Vector2(800, 90), bold: true).color = Yellow;
+        // The new level's number, written by the top bar's redraw.
+        UiKit.Label(panel, "LV", "", 90, new Vector2(0, 300), new Vector2(300, 110), bold: true);
+        var row = UiKit.Node(panel, "ItemUI", new Vector2(0, -20), new Vector2(840, 540));
+        var grid = row.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200, 260);
+        grid.spacing = new Vector2(8, 10);
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 4;
         var cell = BuildCell();
         cell.transform.SetParent(panel, false);
         cell.SetActive(false);
-        var close = RewardButton(panel, "close", "OK", Green, new Vector2(0, -270), new Vector2(380, 110));
-        close.onClick.AddListener(list.CloseMe);
+        list.closeBtn = UiKit.ButtonKey(panel, "close", "popup_ok", new Vector2(0, -400), new Vector2(380, 110), Green, ButtonSound.None);
+        UiKit.WayOut(screen, list.closeBtn);
         list.ItemUI = row;
         list.Item = cell.transform;
         list.allUI = panel;
@@ -125,7 +128,7 @@ public static class RewardTemplates
         cell.transform.SetParent(root, false);
         cell.SetActive(false);
         reveal.item = cell.transform;
-        UiKit.Label(root, "hint", "TAP TO SKIP", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
+        UiKit.LabelKey(root, "hint", "popup_tapToSkip", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
 
         var clip = new AnimationClip("comeIn", 0.6f)
             .Scale("box", 0f, Vector3.Zero)
@@ -141,14 +144,5 @@ public static class RewardTemplates
         reveal.state = state;
         box.transform.localScale = Vector3.Zero;
         return root.gameObject;
-    }
-
-    /// <summary>A reward screen's button: the rounded sprite in <paramref name="color"/> with a bold caption.</summary>
-    private static Button RewardButton(Transform parent, string name, string caption, Color color, Vector2 pos, Vector2 size)
-    {
-        var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
-        img.raycastTarget = true; // the kit's boxes take no taps by default; a button must
-        UiKit.Label(img.transform, "Label", caption, 46, Vector2.Zero, size, bold: true);
-        return img.gameObject.AddComponent<Button>();
     }
 }

@@ -13,14 +13,15 @@ public class takePriceUI : Component
     public Action call;
     /// <summary>The panel that pops in.</summary>
     public Transform allUI;
+    public Button closeBtn;
 
     private bool closed;
 
-    public override void Start()
+    public override void Awake()
     {
-        if (allUI == null) return;
-        allUI.localScale = Vector3.Zero;
-        DOTween.Sequence().Append(allUI.DOScale(1.1f, 0.2f)).Append(allUI.DOScale(1f, 0.1f)).SetTarget(allUI);
+        closeBtn?.onClick.AddListener(CloseMe);
+        // A copy without the kit's screen root pops in here.
+        if (allUI != null && GetComponent<UiScreen>() == null) UiKit.PopIn(allUI);
     }
 
     public void SetUIState(List<Price> allPrice, Action call)
@@ -44,6 +45,8 @@ public class takePriceUI : Component
         var run = call;
         call = null;
         run?.Invoke();
-        Destroy(gameObject);
+        var screen = GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else Destroy(gameObject);
     }
 }

@@ -1,0 +1,64 @@
+using Quarnvale.Engine;
+
+namespace Quarnvale;
+
+/// <summary>
+/// The real menu "Main" opened on a prepared save kept in a preferences file of its own (the player's
+/// save is never touched): "menu" the level select, "menuZombie" the zombie-mode page, "menuEnergy"
+/// the energy refill popup.
+/// </summary>
+public static class MenuDemo
+{
+    public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy";
+
+    public static void BuildMenu() => Open(null);
+    public static void BuildZombie() => Open(m => m.OpenLifePage());
+    public static void BuildEnergy() => Open(m => m.userDataUI?.openAddPower(), power: 3);
+
+    /// <summary>A player past the first maps: every tab open, a few wins, some currency.</summary>
+    public static UserData PreparedSave(int power = 30)
+    {
+        var u = new UserData { LevelCheck = 6, LevelCheckHard = 1, LevelCheckZombie = 2, coin = 12_500, rock = 340, exp = 900, upChip = 20 };
+        u.level = 4;   // paid out already: the exp matches the level
+        u.SetTime = "2000:01:01";
+        for (int i = 0; i < 48; i++) u.checkLevelDatas.Add(new PlayerCheckLevelData { winIndex = i <= 6 ? 1 : 0 });
+        u.lifeData = Enumerable.Repeat(0, 21).ToList();
+        u.lifeData[0] = 10;
+        u.lifeData[1] = 12;
+        u.lifeData[3] = 2;
+        var t = u.teachData;
+        t.takeHandGun = t.goToPlay = t.unlockBag = t.takeShootGun = t.unlockStore = t.unlockMission = t.unlockLife = t.unlockHard = t.unlockTalent = true;
+        u.allGunData.Gun_Vector.allGun.Add("Gun_Vector-0", new GunData { Lv_gun = 4 });
+        u.powerData.power = power;
+        u.powerData.powerTime = 55f;
+        u.siginData.siginDay = WallClock.Now.ToLocalTime().Day;
+        return u;
+    }
+
+    private static void Open(Action<MainManager> then, int power = 30)
+    {
+        GameSet.instance.ReadLocalLang();
+        PlayerPrefs.UseFile(Path.Combine(Path.GetTempPath(), $"quarnvale-demo-{Environment.ProcessId}.json"));
+        PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(PreparedSave(power)));
+        var go = new GameObject("menuDemo");
+        var run = go.AddComponent<AfterMenuStarts>();
+        run.then = then;
+        Component.DontDestroyOnLoad(go);
+        SceneManager.LoadScene(MainScene.Name);
+    }
+
+    /// <summary>Runs its action a few frames after the menu has started, then goes.</summary>
+    private sealed class AfterMenuStarts : Component
+    {
+        public Action<MainManager> then;
+        private int frames;
+
+        public override void Update()
+        {
+            var manager = GameSet.instance.mainManager;
+            if (manager == null || ++frames < 3) return;
+            then?.Invoke(manager);
+            Destroy(gameObject);
+        }
+    }
+}
