@@ -116,7 +116,10 @@ public static class Engine
         Routines.Reset();
         Invoker.Reset();
         SceneManager.Reset();
-        Templates.ClearBuilt();
+        Templates.ClearAll();
+        Sprites.Clear();
+        AudioClips.Clear();
+        SceneManager.ClearRegistrations();
         Input.Reset();
         Camera.all.Clear();
         Light.all.Clear();

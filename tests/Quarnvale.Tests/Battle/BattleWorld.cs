@@ -52,6 +52,7 @@ internal sealed class BattleWorld : IDisposable
         Host.BeforeFrame = () => Tapper.Frame();
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
+        GameScenes.RegisterTemplates();              // as the game does at start-up (a reset empties the registries)
         Dir = Path.Combine(Path.GetTempPath(), "qv-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         PlayerPrefs.UseFile(Path.Combine(Dir, "prefs.json"));
