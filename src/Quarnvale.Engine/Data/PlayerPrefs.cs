@@ -9,8 +9,8 @@ namespace Quarnvale.Engine;
 /// Every write goes to disk atomically. The file is read strictly: text that is not valid UTF-8, not one JSON
 /// object, or that names a key twice can't be read; such a file is moved aside byte for byte as
 /// "prefs.json.bad-…" and reported, and the store starts empty; it is never silently overwritten. A file that
-/// cannot be opened at all (its permissions, a folder in its place) may well be intact: it is left alone and
-/// nothing is written over it that run.
+/// cannot be opened at all (its permissions) may well be intact: it is left alone and nothing is written over it
+/// that run.
 /// A write that fails keeps the values in memory for the next write and is reported through
 /// <see cref="WriteError"/> until a write goes through.
 /// </summary>
@@ -24,6 +24,8 @@ public static class PlayerPrefs
     private static string filePath;
     /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
     private static bool fileBlocked;
+    /// <summary>Reads the file's bytes (tests stand in a file that cannot be opened, which root can always open).</summary>
+    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
     /// <summary>The blocked write is logged once, not at every save.</summary>
     private static bool blockReported;
     private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -52,13 +54,13 @@ public static class PlayerPrefs
             if (values != null) return values;
             values = new Dictionary<string, JsonElement>();
             AtomicFile.ClearStaleTemporaries(FilePath);
-            if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return values;
+            if (!File.Exists(FilePath)) return values;
             byte[] bytes;
-            try { bytes = File.ReadAllBytes(FilePath); }
+            try { bytes = ReadFile(FilePath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The file may well be intact (its permissions, a lock, a folder in its place): it is not moved
-                // or written over; the game runs on without saving.
+                // The file may well be intact (its permissions, a lock): it is not moved or written over; the
+                // game runs on without saving.
                 fileBlocked = true;
                 Log.Error($"Preferences file '{FilePath}' could not be opened ({e.Message}); it is left as it is, " +
                           "and nothing will be saved this run");

@@ -53,8 +53,7 @@ public class ServiceSettings
         var path = Path.Combine(dataDir, FileName);
         AtomicFile.ClearStaleTemporaries(path);
         ServiceSettings s = null;
-        // A folder in the file's place cannot be read either (nor written over with the defaults).
-        if (File.Exists(path) || Directory.Exists(path))
+        if (File.Exists(path))
         {
             string text = null;
             try { text = File.ReadAllText(path); }
