@@ -73,6 +73,19 @@ internal abstract partial class GameTestWorld : IDisposable
         lock (Logged) Logged.Add((level, msg));
     }
 
+    /// <summary>Runs frames until <paramref name="done"/> or <paramref name="realSeconds"/> of wall time pass (for work off the frame loop).</summary>
+    public bool RunUntilReal(Func<bool> done, float realSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            Host.RunFrame();
+            if (done()) return true;
+            Thread.Sleep(2);
+        }
+        return done();
+    }
+
     /// <summary>A line at <paramref name="atLeast"/> or above contains <paramref name="containing"/>.</summary>
     public bool LoggedAt(LogLevel atLeast, string containing)
     {
