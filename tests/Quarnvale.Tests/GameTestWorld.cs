@@ -28,6 +28,7 @@ internal abstract partial class GameTestWorld : IDisposable
     /// <param name="dataDirectory">Also point the data folder at the temporary folder (for files written beside the preferences).</param>
     protected GameTestWorld(string area, int seed, DateTime? utcNow = null, bool dataDirectory = false, float frameStep = 1f / 60f)
     {
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();
