@@ -35,11 +35,13 @@ public static class MenuDemo
         return u;
     }
 
-    private static void Open(Action<MainManager> then, int power = 30)
+    internal static void Open(Action<MainManager> then, int power = 30, Action<UserData> prepare = null)
     {
         GameSet.instance.ReadLocalLang();
         PlayerPrefs.UseFile(Path.Combine(Path.GetTempPath(), $"quarnvale-demo-{Environment.ProcessId}.json"));
-        PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(PreparedSave(power)));
+        var save = PreparedSave(power);
+        prepare?.Invoke(save);
+        PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(save));
         var go = new GameObject("menuDemo");
         var run = go.AddComponent<AfterMenuStarts>();
         run.then = then;
