@@ -22,5 +22,6 @@ public static class RewardPages
         Templates.Register(storePage.TemplateName, storePage.Build);
         Templates.Register(chipBoxUI.TemplateName, chipBoxUI.Build);
         Templates.Register(everyDayPriceUI.TemplateName, everyDayPriceUI.Build);
+        Templates.Register(InviteUI.TemplateName, InviteUI.Build);
     }
 }

@@ -70,6 +70,9 @@ internal sealed class BattleWorld : IDisposable
             foreach (var prefab in kind.enemyPrefabs)
                 Templates.Register(prefab.prefabUrl, BuildEnemy);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
+        // The battle opens screens of every subsystem (cards, results, the tutorial's overlay): all registered
+        // here, not left to whichever test happened to run before.
+        GameScenes.RegisterTemplates();
         // The result screens go back to the menu; here the menu is an empty scene.
         SceneManager.Register(MainScene.Name, () => { });
     }
