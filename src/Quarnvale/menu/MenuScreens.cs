@@ -29,6 +29,8 @@ public static class MenuScreens
         Templates.Register(SetUI, GameSetUI.Build);
         Templates.Register(LessPower, BattleLaunch.BuildLessPower);
         Templates.Register(TeachUI, teachUI.Build);
+        Templates.Register(BagUI, bagUI.Build);
+        Templates.Register(BagUIForOther, bagUI.BuildWide);
         Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
         Templates.Register(TalentTips, talentTipsUI.Build);
     }

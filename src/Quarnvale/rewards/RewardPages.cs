@@ -10,6 +10,7 @@ public static class RewardPages
 {
     public static void RegisterAll()
     {
+        Templates.Register(offLineManager.TemplateName, offLineManager.Build);
         Templates.Register(offTimeUI.TemplateName, offTimeUI.Build);
         Templates.Register(RockFlight.TemplateName, RockFlight.Build);
         Templates.Register(missionPage.TemplateName, missionPage.Build);

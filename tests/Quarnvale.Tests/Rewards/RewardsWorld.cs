@@ -67,19 +67,6 @@ internal sealed class RewardsWorld : GameTestWorld
         Host.RunFrames(3);
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> or <paramref name="realSeconds"/> of wall time (replies come from another thread).</summary>
-    public bool RunUntilReal(Func<bool> done, float realSeconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (DateTime.UtcNow < until)
-        {
-            Host.RunFrame();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return done();
-    }
-
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds)
     {
