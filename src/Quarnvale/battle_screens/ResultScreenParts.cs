@@ -45,7 +45,7 @@ public static class ResultScreenParts
         l.killNum = UiKit.Label(panel, "killNum", "", UiPalette.SmallFont, new Vector2(-300, 545), new Vector2(300, 60));
         l.headShootNum = UiKit.Label(panel, "headShootNum", "", UiPalette.SmallFont, new Vector2(0, 545), new Vector2(300, 60));
         l.ammoShootOn = UiKit.Label(panel, "ammoShootOn", "", UiPalette.SmallFont, new Vector2(300, 545), new Vector2(300, 60));
-        l.list = UiKit.ScrollList(panel, "itemNode", new Vector2(0, 90), new Vector2(880, 800), gameOverPriceItem.Size.Y, out var rowTemplate);
+        l.list = UiKit.ScrollList(panel, "itemNode", new Vector2(0, 90), new Vector2(880, 780), gameOverPriceItem.Size.Y, out var rowTemplate);
         gameOverPriceItem.Dress(rowTemplate);
         l.autoCloseTips = UiKit.Label(panel, "autoCloseTips", "", UiPalette.BodyFont, new Vector2(0, -780), new Vector2(900, 70));
         return l;

@@ -63,8 +63,10 @@ public class gameOverWin : Component
         }
         else
         {
+            // The card draw instead: the bar never runs, so none of it shows.
             if (moreBtn != null) moreBtn.SetActive(true);
             if (takeBtn != null) takeBtn.SetActive(false);
+            foreach (var n in allNeedHide) if (n != null) n.SetActive(false);
         }
     }
 
