@@ -20,13 +20,13 @@ public sealed class BenchOptions
     /// <summary>Internal: seconds one window child times (one segment of the window measurement).</summary>
     public float? SegmentSeconds;
 
-    public static readonly string[] Measurements = { "rendered", "headless", "alloc", "boot", "save", "memory" };
+    public static readonly string[] Measurements = { "rendered", "headless", "physics", "alloc", "boot", "save", "memory" };
 
     public const string Usage = """
         Usage: Quarnvale.Bench [options]
           --out FILE     write the figures as JSON to FILE (default out/bench.json)
           --only NAME    run only this measurement (repeatable or comma-separated):
-                         rendered, headless, alloc, boot, save, memory
+                         rendered, headless, physics, alloc, boot, save, memory
           --quick        short run (a few seconds per measurement) to check the harness works
           --screenshot F write a PNG of the rendered battle's last frame to F
           --stand-in     measure the engine-only stand-in battles instead of the real one (for comparison)

@@ -29,6 +29,7 @@ public static class Program
 
         Step("save", o, () => SaveRun.Run(o, figures));
         Step("headless", o, () => HeadlessBattleRun.Speed(o, figures));
+        Step("physics", o, () => PhysicsScalingRun.Run(o, figures));
         Step("alloc", o, () => HeadlessBattleRun.Allocations(o, figures));
         if (o.Runs("rendered") || o.Runs("memory") || o.Runs("boot"))
         {

@@ -12,17 +12,22 @@ public sealed class CommandLine
     public string Server;
     public string Demo;
     public bool ShowHelp;
+    public bool ShowSmokeRuns;
 
-    public const string Usage = """
+    private const string Options = """
         Usage: Quarnvale [options]
           --headless          run without a window (no drawing)
           --seconds S         quit after S seconds of frame time
           --screenshot PATH   window only: write a PNG of the last frame before quitting
           --data-dir DIR      keep saves, settings and logs in DIR
           --server URL        game server address (https://, or http:// on loopback only)
-          --demo NAME         open a demo scene instead of the game (test)
+          --demo NAME         open a demo scene instead of the game (names below, any case)
+          --smoke-runs        print the demos CI's smoke run screenshots, one a line
           --help              show this text
         """;
+
+    /// <summary>The options and the demo scenes.</summary>
+    public static string Usage => Options + "\n\nDemo scenes:\n" + DemoList.Describe();
 
     public static CommandLine Parse(string[] args, out string error)
     {
@@ -52,6 +57,7 @@ public sealed class CommandLine
                     case "--server": o.Server = Next(); break;
                     case "--demo": o.Demo = Next(); break;
                     case "--help" or "-h": o.ShowHelp = true; break;
+                    case "--smoke-runs": o.ShowSmokeRuns = true; break;
                     default: throw new ArgumentException($"Unknown option '{a}'");
                 }
             }

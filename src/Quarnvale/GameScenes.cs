@@ -11,19 +11,8 @@ public static class GameScenes
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(TestScene.Name, TestScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.Register(UiDemo.Name, UiDemo.Build);
-        SceneManager.Register(RewardDemo.RevealName, RewardDemo.BuildReveal);
-        SceneManager.Register(RewardDemo.AwardName, RewardDemo.BuildAward);
-        SceneManager.Register(World3DDemo.Name, World3DDemo.Build);
-        MenuDemo.RegisterAll();
-        RewardPagesDemo.RegisterAll();
-        SceneManager.Register(BattleScene.Name, BattleScene.Build);
-        SceneManager.Register(CombatDemo.Name, CombatDemo.Build);
-        SceneManager.Register(EnemiesDemo.Name, EnemiesDemo.Build);
-        SceneManager.Register(EnemiesDemo.LoseName, EnemiesDemo.BuildLose);
-        SceneManager.Register(EnemiesDemo.LineupName, EnemiesDemo.BuildLineup);
-        SceneManager.Register(EnemiesDemo.StandName, EnemiesDemo.BuildStand);
-        BattleScreenDemos.RegisterAll();
+        foreach (var demo in DemoList.All)
+            if (!SceneManager.IsRegistered(demo.Name)) SceneManager.Register(demo.Name, demo.Build);
     }
 
     /// <summary>Every subsystem's templates, each through its one registry.</summary>
@@ -35,11 +24,7 @@ public static class GameScenes
         RewardPages.RegisterAll();
     }
 
+    /// <summary>The scene to open first: <c>Boot</c>, or the demo asked for (any case); null for an unknown demo.</summary>
     public static string FirstScene(CommandLine options) =>
-        options.Demo switch
-        {
-            null => BootScene.Name,
-            var d when SceneManager.IsRegistered(d) => d,
-            var d => throw new ArgumentException($"No demo scene named '{d}'"),
-        };
+        options.Demo == null ? BootScene.Name : DemoList.Find(options.Demo)?.Name;
 }

@@ -19,6 +19,17 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowSmokeRuns)
+        {
+            Console.WriteLine(DemoList.SmokeRuns());
+            return 0;
+        }
+        if (options.Demo != null && DemoList.Find(options.Demo) == null)
+        {
+            Console.Error.WriteLine($"No demo scene named '{options.Demo}'. Demo scenes:");
+            Console.Error.WriteLine(DemoList.Describe());
+            return 2;
+        }
 
         if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "quarnvale.log"));

@@ -78,6 +78,8 @@ public sealed partial class GameObject : EngineObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
+        // A layout group skips inactive children, and a node shown again lays out what changed while hidden.
+        RectTransform.MarkLayoutDirty(transform);
         bool now = activeInHierarchy;
         if (was != now) World.PropagateActivation(this, now);
     }

@@ -182,7 +182,11 @@ public partial class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         var oldScene = gameObject.scene;
 
-        if (parentTransform != null) parentTransform.children.Remove(this);
+        if (parentTransform != null)
+        {
+            parentTransform.children.Remove(this);
+            RectTransform.MarkLayoutDirty(parentTransform);   // its layout loses a child
+        }
         else World.UnregisterRoot(gameObject);
 
         parentTransform = newParent;
@@ -222,6 +226,7 @@ public partial class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         MarkDirty();
+        RectTransform.MarkLayoutDirty(parentTransform);   // its layout places children in sibling order
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -230,16 +235,21 @@ public partial class Transform : Component
     /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
     public Transform Find(string path)
     {
+        // Walks the path's parts in place: screens find their rows' parts every time they fill a row.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform next = null;
             foreach (var c in t.children)
-                if (c.gameObject.name == part && !c.destroyed) { next = c; break; }
+                if (!c.destroyed && part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Depth-first search of all descendants by name.</summary>
@@ -267,16 +277,14 @@ public partial class Transform : Component
         foreach (var c in children.ToArray()) c.SetParent(null, true);
     }
 
-    /// <summary>Colliders of this object in the physics world: a change of pose is told to its broad phase.</summary>
-    internal int physicsColliders;
-    /// <summary>Already told since the broad phase last read its changes.</summary>
-    internal bool physicsDirty;
+    /// <summary>Colliders of this object in the physics world (null when none): a change of pose is told to its broad phase.</summary>
+    internal List<Collider> physicsColliders;
 
     internal void MarkDirty()
     {
         worldDirty = true;
         version++;
-        if (physicsColliders > 0 && !physicsDirty) PhysicsWorld.TransformMoved(this);
+        if (physicsColliders != null && physicsColliders.Count > 0) PhysicsWorld.TransformMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -55,6 +55,7 @@ internal sealed partial class BroadPhase
         var cells = grid.cells;
         for (int k = 0; k < large.Count; k++)
             if (slots[large[k]].fat.Intersects(region)) keys.Add(KeyOf(large[k]));
+        if (grid.inCells == 0) return;
         if (!Finite(region)) { ScanAll(region, stamp, kind); return; }
         int x0 = Math.Max(Cell(region.min.X), minX), x1 = Math.Min(Cell(region.max.X), maxX);
         int y0 = Math.Max(Cell(region.min.Y), minY), y1 = Math.Min(Cell(region.max.Y), maxY);

@@ -64,16 +64,16 @@ internal sealed partial class BroadPhase
     {
         public readonly Dictionary<long, List<int>> cells = new();
         public readonly List<int> large = new();
-        public void Clear() { cells.Clear(); large.Clear(); }
+        /// <summary>Colliders filed in cells now: a query of an empty grid reads no cell.</summary>
+        public int inCells;
+        public void Clear() { cells.Clear(); large.Clear(); inCells = 0; }
     }
 
     private readonly Grid solids = new(), triggers = new();
     private readonly List<int> dirtySlots = new();
     private readonly List<int> changedSlots = new();
-    private readonly List<Transform> dirtyTransforms = new();
     /// <summary>Colliders whose shape can change without telling (a box set's public list): compared at every sync.</summary>
     private readonly List<BoxSetCollider> watched = new();
-    private readonly List<Collider> colliderScratch = new();
     // The cells in use span at most this range (grown, never shrunk until cleared): rays are clipped to it.
     private int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
@@ -101,11 +101,11 @@ internal sealed partial class BroadPhase
 
     public void Clear()
     {
-        for (int i = 0; i < slotCount; i++) if (slots[i].live) slots[i].c.notes.slot = -1;
-        foreach (var t in dirtyTransforms) t.physicsDirty = false;
+        for (int i = 0; i < slotCount; i++)
+            if (slots[i].live) { slots[i].c.notes.slot = -1; slots[i].c.transform.physicsColliders?.Clear(); }
         Array.Clear(slots, 0, slotCount);
         slotCount = 0; liveCount = 0; nextSeq = 0;
-        free.Clear(); solids.Clear(); triggers.Clear(); dirtySlots.Clear(); changedSlots.Clear(); dirtyTransforms.Clear(); watched.Clear();
+        free.Clear(); solids.Clear(); triggers.Clear(); dirtySlots.Clear(); changedSlots.Clear(); watched.Clear();
         minX = minY = minZ = int.MaxValue; maxX = maxY = maxZ = int.MinValue;
     }
 
@@ -119,7 +119,7 @@ internal sealed partial class BroadPhase
         slots[i] = new Slot { c = c, seq = ++nextSeq, live = true, queryStamp = queryStamp };
         c.notes.slot = i;
         liveCount++;
-        c.transform.physicsColliders++;
+        (c.transform.physicsColliders ??= new List<Collider>(1)).Add(c);
         if (c is BoxSetCollider set) watched.Add(set);
         MarkDirty(i);
     }
@@ -130,7 +130,7 @@ internal sealed partial class BroadPhase
         int i = c.notes.slot;
         ref var s = ref slots[i];
         Unfile(i);
-        c.transform.physicsColliders--;
+        c.transform.physicsColliders?.Remove(c);
         if (c is BoxSetCollider set) watched.Remove(set);
         c.notes.slot = -1;
         s = default;
@@ -146,12 +146,15 @@ internal sealed partial class BroadPhase
 
     // Change notes --------------------------------------------------------------
 
-    /// <summary>A transform carrying colliders (or above some) changed its world pose.</summary>
+    /// <summary>A transform carrying colliders changed its world pose (itself or through a parent).</summary>
     public void TransformMoved(Transform t)
     {
-        if (t.physicsDirty) return;
-        t.physicsDirty = true;
-        dirtyTransforms.Add(t);
+        var list = t.physicsColliders;
+        for (int k = 0; k < list.Count; k++)
+        {
+            int i = list[k].notes.slot;
+            if (i >= 0 && i < slotCount && !slots[i].dirty) MarkDirty(i);
+        }
     }
 
     public void ShapeChanged(Collider c)
@@ -171,20 +174,6 @@ internal sealed partial class BroadPhase
     {
         for (int k = 0; k < watched.Count; k++)
             if (watched[k].BoxesChangedSinceFiled()) ShapeChanged(watched[k]);
-        if (dirtyTransforms.Count > 0)
-        {
-            for (int k = 0; k < dirtyTransforms.Count; k++)
-            {
-                var t = dirtyTransforms[k];
-                t.physicsDirty = false;
-                if (t.physicsColliders <= 0 || !EngineObject.IsAlive(t)) continue;
-                t.gameObject.GetComponents(colliderScratch);
-                for (int n = 0; n < colliderScratch.Count; n++)
-                    if (Valid(colliderScratch[n])) MarkDirty(colliderScratch[n].notes.slot);
-            }
-            dirtyTransforms.Clear();
-            colliderScratch.Clear();
-        }
         for (int k = 0; k < dirtySlots.Count; k++)
         {
             int i = dirtySlots[k];
@@ -192,9 +181,10 @@ internal sealed partial class BroadPhase
             if (!s.live || !s.dirty) continue;
             s.dirty = false;
             if (!EngineObject.IsAlive(s.c)) continue;   // leaves at the end of the frame; where it was stays on file
+            var was = s.b;
             s.b = s.c.ComputeBounds();
             if (s.c is BoxSetCollider set) set.NoteFiled();
-            if (!s.filed || s.trigger != s.c.isTrigger || !Holds(s.fat, s.b)) File(i);
+            if (!s.filed || s.trigger != s.c.isTrigger || !Holds(s.fat, s.b)) File(i, s.filed ? (s.b.center - was.center) : Vector3.Zero);
         }
         dirtySlots.Clear();
     }
@@ -231,11 +221,15 @@ internal sealed partial class BroadPhase
     private static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private void File(int i)
+    /// <summary>A moving collider is filed with room for a few more moves like its last one (up to this much).</summary>
+    private const float MaxLead = 2f;
+
+    private void File(int i, Vector3 lastMove)
     {
         Unfile(i);
         ref var s = ref slots[i];
-        var fat = s.b.Expanded(Margin);
+        float lead = MathF.Min(MaxLead, 4f * Collider.MaxAbs(lastMove));
+        var fat = s.b.Expanded(Margin + (float.IsFinite(lead) ? lead : 0f));
         s.fat = fat;
         s.filed = true;
         s.trigger = s.c.isTrigger;
@@ -247,6 +241,7 @@ internal sealed partial class BroadPhase
         long span = (long)(s.x1 - s.x0 + 1) * (s.y1 - s.y0 + 1) * (s.z1 - s.z0 + 1);
         if (span > MaxCellsPerCollider) { s.large = true; s.largeIndex = large.Count; large.Add(i); return; }
         s.large = false;
+        grid.inCells++;
         for (int x = s.x0; x <= s.x1; x++)
             for (int y = s.y0; y <= s.y1; y++)
                 for (int z = s.z0; z <= s.z1; z++)
@@ -276,6 +271,7 @@ internal sealed partial class BroadPhase
             s.large = false;
             return;
         }
+        grid.inCells--;
         for (int x = s.x0; x <= s.x1; x++)
             for (int y = s.y0; y <= s.y1; y++)
                 for (int z = s.z0; z <= s.z1; z++)

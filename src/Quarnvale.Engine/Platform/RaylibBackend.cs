@@ -72,7 +72,8 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
             inTexture = true;
         }
         else { FlushScene(); BeginSceneCapture(); }
-        if (pass.clear) Raylib.ClearBackground(ToRl(pass.clearColor));
+        // A sky clears to its horizon colour, so only the part above the horizon is drawn again.
+        if (pass.clear) Raylib.ClearBackground(ToRl(pass.sky ? RenderSettings.skyHorizon : pass.clearColor));
         if (pass.clear && pass.sky) DrawSky(pass);
         var (eye, target, up) = FrameConvert.ToRightHandedView(pass.position, pass.rotation);
         var cam = new Camera3D
@@ -92,7 +93,7 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         SetLights();
     }
 
-    /// <summary>The sky gradient, its horizon where the view's level line meets the screen; below it the horizon colour.</summary>
+    /// <summary>The sky gradient down to the horizon, where the view's level line meets the screen.</summary>
     private void DrawSky(in CameraPass pass)
     {
         int w = pass.target?.width ?? Raylib.GetScreenWidth(), h = pass.target?.height ?? Raylib.GetScreenHeight();
@@ -104,7 +105,6 @@ public sealed unsafe partial class RaylibBackend : RenderBackend
         var top = ToRl(RenderSettings.skyTop);
         var low = ToRl(RenderSettings.skyHorizon);
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, w, hy, top, low);
-        if (hy < h) Raylib.DrawRectangle(0, hy, w, h - hy, low);
     }
 
     /// <summary>Gathers the pass's lights: the last directional light (a default sun when there is none), ambient, up to four point lights.</summary>

@@ -8,7 +8,8 @@ namespace Quarnvale.Engine;
 /// </summary>
 public class Image : Graphic
 {
-    public enum Type { Simple, Filled }
+    /// <summary>Simple stretches the sprite; Sliced keeps its border unstretched (nine parts); Filled draws a share of it.</summary>
+    public enum Type { Simple, Filled, Sliced }
     public enum FillMethod { Horizontal, Vertical, Radial360 }
     /// <summary>Fill origins: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
     public enum OriginHorizontal { Left, Right }
@@ -55,6 +56,7 @@ public class Image : Graphic
         var r = rectTransform.rect;
         if (preserveAspect && sprite != null && sprite.size.X > 0 && sprite.size.Y > 0) r = FitAspect(r, sprite.size.X / sprite.size.Y);
         var uv = sprite?.uv ?? new Rect(0, 0, 1, 1);
+        if (type == Type.Sliced && sprite != null && sprite.border != Vector4.Zero) { AddSliced(into, r, uv, sprite); return; }
         if (type != Type.Filled || fillAmountValue >= 1f) { AddQuad(into, r, r, uv); return; }
         if (fillAmountValue <= 0f) return;
         switch (fillMethod)
@@ -63,14 +65,16 @@ public class Image : Graphic
             {
                 float w = r.width * fillAmountValue;
                 var part = fillOrigin == 1 ? new Rect(r.xMax - w, r.y, w, r.height) : new Rect(r.x, r.y, w, r.height);
-                AddQuad(into, part, r, uv);
+                if (sprite != null && sprite.border != Vector4.Zero) AddSliced(into, part, uv, sprite);   // a rounded bar fills as a shorter rounded bar
+                else AddQuad(into, part, r, uv);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float h = r.height * fillAmountValue;
                 var part = fillOrigin == 1 ? new Rect(r.x, r.yMax - h, r.width, h) : new Rect(r.x, r.y, r.width, h);
-                AddQuad(into, part, r, uv);
+                if (sprite != null && sprite.border != Vector4.Zero) AddSliced(into, part, uv, sprite);
+                else AddQuad(into, part, r, uv);
                 break;
             }
             default: AddRadial(into, r, uv); break;
@@ -102,6 +106,32 @@ public class Image : Graphic
         var tr = new Vector2(part.xMax, part.yMax); var br = new Vector2(part.xMax, part.yMin);
         m.AddTriangle(bl, UvAt(bl, full, uv), tl, UvAt(tl, full, uv), tr, UvAt(tr, full, uv));
         m.AddTriangle(bl, UvAt(bl, full, uv), tr, UvAt(tr, full, uv), br, UvAt(br, full, uv));
+    }
+
+    /// <summary>Nine parts: corners at the sprite's border size (shrunk together when the rectangle is smaller), edges stretched one way, the middle both.</summary>
+    private static void AddSliced(UIMesh m, Rect r, Rect uv, Sprite s)
+    {
+        var b = s.border;   // left, bottom, right, top
+        float sw = MathF.Max(s.rect.width, 1e-6f), sh = MathF.Max(s.rect.height, 1e-6f);
+        float kx = MathF.Min(1f, r.width / MathF.Max(b.X + b.Z, 1e-6f));
+        float ky = MathF.Min(1f, r.height / MathF.Max(b.Y + b.W, 1e-6f));
+        float l = b.X * kx, rr = b.Z * kx, bo = b.Y * ky, t = b.W * ky;
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - rr, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
+        // Texture coordinates: v runs from the top of the sprite down.
+        Span<float> us = stackalloc float[] { uv.x, uv.x + b.X / sw * uv.width, uv.x + (1f - b.Z / sw) * uv.width, uv.x + uv.width };
+        Span<float> vs = stackalloc float[] { uv.y + uv.height, uv.y + (1f - b.Y / sh) * uv.height, uv.y + b.W / sh * uv.height, uv.y };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                var bl = new Vector2(xs[i], ys[j]); var tl = new Vector2(xs[i], ys[j + 1]);
+                var tr = new Vector2(xs[i + 1], ys[j + 1]); var br = new Vector2(xs[i + 1], ys[j]);
+                var ubl = new Vector2(us[i], vs[j]); var utl = new Vector2(us[i], vs[j + 1]);
+                var utr = new Vector2(us[i + 1], vs[j + 1]); var ubr = new Vector2(us[i + 1], vs[j]);
+                m.AddTriangle(bl, ubl, tl, utl, tr, utr);
+                m.AddTriangle(bl, ubl, tr, utr, br, ubr);
+            }
     }
 
     private readonly List<float> angles = new();

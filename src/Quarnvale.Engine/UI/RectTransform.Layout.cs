@@ -24,25 +24,25 @@ public partial class RectTransform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set { if (anchorMinValue == value) return; anchorMinValue = value; Relayout(); }
+        set { if (anchorMinValue == value) return; anchorMinValue = value; Relayout(); MarkLayoutDirty(); }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set { if (anchorMaxValue == value) return; anchorMaxValue = value; Relayout(); }
+        set { if (anchorMaxValue == value) return; anchorMaxValue = value; Relayout(); MarkLayoutDirty(); }
     }
 
     public Vector2 pivot
     {
         get => pivotValue;
-        set { if (pivotValue == value) return; pivotValue = value; Relayout(); }
+        set { if (pivotValue == value) return; pivotValue = value; Relayout(); MarkLayoutDirty(); }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set { if (sizeDeltaValue == value) return; sizeDeltaValue = value; RelayoutChildren(); }
+        set { if (sizeDeltaValue == value) return; sizeDeltaValue = value; RelayoutChildren(); MarkLayoutDirty(); }
     }
 
     public Vector2 anchoredPosition
@@ -120,6 +120,7 @@ public partial class RectTransform
         sizeDeltaValue = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
         RelayoutChildren();
+        MarkLayoutDirty();
     }
 
     /// <summary>Corner i (0 lower left, 1 upper left, 2 upper right, 3 lower right) in world space (screen pixels under a canvas).</summary>
@@ -218,5 +219,6 @@ public partial class RectTransform
         if (worldPositionStays) appliedReference = AnchorReference();
         else KeepAnchoredPosition();
         RelayoutChildren();
+        MarkLayoutDirty();
     }
 }

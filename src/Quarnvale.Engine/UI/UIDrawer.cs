@@ -23,17 +23,31 @@ internal sealed class UIDrawer : IOverlayRenderer
     {
         var go = t.gameObject;
         if (!go.activeSelf || t.destroyed) return;
-        foreach (var c in go.components)
-            if (c is CanvasGroup g && g.enabled && !g.destroyed)
-                alpha = g.ignoreParentGroups ? Mathf.Clamp01(g.alpha) : alpha * Mathf.Clamp01(g.alpha);
-        if (alpha <= 0.001f) return;
-
+        // One walk over the node's components: groups and masks apply to every graphic of the node, whatever
+        // their order, so the graphics are drawn after the walk (nearly every node has at most one).
+        var components = go.components;
         RectMask2D mask = null;
-        foreach (var c in go.components)
+        Graphic first = null;
+        bool more = false;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
-            if (c is RectMask2D m && m.enabled) mask = m;
+            switch (c)
+            {
+                case CanvasGroup g when g.enabled:
+                    alpha = g.ignoreParentGroups ? Mathf.Clamp01(g.alpha) : alpha * Mathf.Clamp01(g.alpha);
+                    break;
+                case RectMask2D m when m.enabled:
+                    mask = m;
+                    break;
+                case Graphic gr when gr.enabled:
+                    if (first == null) first = gr;
+                    else more = true;
+                    break;
+            }
         }
+        if (alpha <= 0.001f) return;
         if (mask != null)
         {
             var r = mask.ClipRect();
@@ -41,14 +55,17 @@ internal sealed class UIDrawer : IOverlayRenderer
             clipping = true;
             if (clip.width <= 0 || clip.height <= 0) return;
         }
-        ctx.alpha = alpha;
-        ctx.SetClip(clipping, clip);
-        foreach (var c in go.components)
-            if (c is Graphic gr && gr.enabled && !gr.destroyed) gr.Draw(ctx);
-
-        for (int i = 0; i < t.children.Count; i++)
+        if (first != null)
         {
-            DrawNode(t.children[i], alpha, clipping, clip);
+            ctx.alpha = alpha;
+            ctx.SetClip(clipping, clip);
+            first.Draw(ctx);
+            if (more)
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Graphic gr && gr != first && gr.enabled && !gr.destroyed) gr.Draw(ctx);
         }
+
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, clipping, clip);
     }
 }

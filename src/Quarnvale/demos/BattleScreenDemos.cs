@@ -27,16 +27,8 @@ public static class BattleScreenDemos
 
     public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump };
 
-    public static void RegisterAll()
-    {
-        foreach (var name in All)
-        {
-            string which = name;
-            SceneManager.Register(which, () => Build(which));
-        }
-    }
-
-    private static void Build(string which)
+    /// <summary>The demo battle that opens <paramref name="which"/> screen (listed in <see cref="DemoList"/>).</summary>
+    public static void Build(string which)
     {
         var gs = GameSet.instance;
         gs.mapIndex = 1;

@@ -11,12 +11,9 @@ public static class MenuDemo
 {
     public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy";
 
-    public static void RegisterAll()
-    {
-        SceneManager.Register(Menu, () => Open(null));
-        SceneManager.Register(Zombie, () => Open(m => m.OpenLifePage()));
-        SceneManager.Register(Energy, () => Open(m => m.userDataUI?.openAddPower(), power: 3));
-    }
+    public static void BuildMenu() => Open(null);
+    public static void BuildZombie() => Open(m => m.OpenLifePage());
+    public static void BuildEnergy() => Open(m => m.userDataUI?.openAddPower(), power: 3);
 
     /// <summary>A player past the first maps: every tab open, a few wins, some currency.</summary>
     public static UserData PreparedSave(int power = 30)

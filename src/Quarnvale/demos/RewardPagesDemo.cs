@@ -14,38 +14,52 @@ public static class RewardPagesDemo
     public const string Signin = "signin";
     public const string Offline = "offline";
     public const string PlayTime = "playtime";
+    public const string Wheel = "wheel";
+    public const string Store = "store";
+    public const string EveryDay = "everyday";
 
-    public static void RegisterAll()
+    public static void BuildMissions() => Open(missionPage.TemplateName, u =>
     {
-        SceneManager.Register(Missions, () => Open(missionPage.TemplateName, u =>
-        {
-            var d = u.missionData.dayMission;
-            d.playMission.nowIndex = 2;
-            d.killMission.nowIndex = 57;
-            d.upGunMission.nowIndex = 1;
-            d.lookADMission.nowIndex = 5;
-            var m = u.missionData.mainMission;
-            m.killEnemyMission.nowIndex = 35;
-            m.loginMission.nowIndex = 3;
-            m.headShootMission.nowIndex = 4;
-        }));
-        SceneManager.Register(Offline, () =>
-        {
-            Setup(u => u.LevelCheck = 2);
-            var gs = GameSet.instance;
-            // Back after 2 h 5 min: the offline check offers the reward as it would on a return.
-            PlayerPrefs.SetInt(GameSet.LastTimeKey, WallClock.UnixSeconds - (2 * 3600 + 5 * 60));
-            gs.CheckOutTime();
-        });
-        SceneManager.Register(PlayTime, () =>
-        {
-            // Two steps reached (past 60 s and 300 s), none taken: the widget and its ladder screen.
-            var top = Setup(u => u.onLineData.time = 400f);
-            Templates.Spawn(onLineUI.TemplateName, top);
-            Templates.Spawn(onLinePriceUI.TemplateName, top);
-        });
-        SceneManager.Register(Signin, () => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 }));
+        var d = u.missionData.dayMission;
+        d.playMission.nowIndex = 2;
+        d.killMission.nowIndex = 57;
+        d.upGunMission.nowIndex = 1;
+        d.lookADMission.nowIndex = 5;
+        var m = u.missionData.mainMission;
+        m.killEnemyMission.nowIndex = 35;
+        m.loginMission.nowIndex = 3;
+        m.headShootMission.nowIndex = 4;
+    });
+
+    public static void BuildOffline()
+    {
+        Setup(u => u.LevelCheck = 2);
+        var gs = GameSet.instance;
+        // Back after 2 h 5 min: the offline check offers the reward as it would on a return.
+        PlayerPrefs.SetInt(GameSet.LastTimeKey, WallClock.UnixSeconds - (2 * 3600 + 5 * 60));
+        gs.CheckOutTime();
     }
+
+    public static void BuildPlayTime()
+    {
+        // Two steps reached (past 60 s and 300 s), none taken: the widget and its ladder screen.
+        var top = Setup(u => u.onLineData.time = 400f);
+        Templates.Spawn(onLineUI.TemplateName, top);
+        Templates.Spawn(onLinePriceUI.TemplateName, top);
+    }
+
+    public static void BuildWheel() => Open(luckRotateUI.TemplateName, u => u.luckRotateData.canUseNum = 2);
+
+    public static void BuildStore() => Open(storePage.TemplateName, u =>
+    {
+        u.rock = 350;
+        u.storeData.rockBag.ticket = 1;
+        u.storeData.rockBox.index = 3;
+    });
+
+    public static void BuildEveryDay() => Open(everyDayPriceUI.TemplateName, u => u.everyDayData.Box3ADNum = 1);
+
+    public static void BuildSignin() => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 });
 
     /// <summary>The stand-in menu and the shipped configuration; <paramref name="save"/> adjusts the fresh record.</summary>
     public static Transform Setup(Action<UserData> save = null)

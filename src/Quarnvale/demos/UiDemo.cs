@@ -3,39 +3,42 @@ using Quarnvale.Engine;
 
 namespace Quarnvale;
 
-/// <summary>A screen that shows every UI widget and a few tweens, for checking the toolkit by eye.</summary>
+/// <summary>
+/// Every control of the interface kit on one screen, for checking it by eye: buttons (one locked), tabs
+/// with a red dot, toggles, a slider, fills, a scroll list of 200 pooled rows (wheel and drag), a grid, a
+/// text field, typed text, and a popup over a dim that Esc closes.
+/// </summary>
 public static class UiDemo
 {
     public const string Name = "ui";
-
-    private static readonly Color Panel = new(0.13f, 0.16f, 0.22f, 0.95f);
-    private static readonly Color Accent = new(0.98f, 0.72f, 0.2f);
+    private const int Rows = 200;
+    private static string[] rowNames;
 
     public static void Build()
     {
-        RegisterSprites();
+        UiKit.RegisterSprites();
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.AddComponent<Camera>().backgroundColor = new Color(0.07f, 0.08f, 0.11f);
+        camGo.AddComponent<Camera>().backgroundColor = UiPalette.Backdrop;
+        new GameObject("BackKey").AddComponent<BackKey>();
+        var root = UiKit.Canvas("Canvas", 0);
 
-        var canvasGo = new GameObject("Canvas", typeof(RectTransform));
-        canvasGo.AddComponent<Canvas>();
-        var root = (RectTransform)canvasGo.transform;
+        var title = UiKit.Label(root, "Title", "<color=#FFB833>Quarnvale</color> UI ×2 ∞ 100% é", UiPalette.TitleFont, new Vector2(0, 870), new Vector2(1000, 90), bold: true);
+        var status = UiKit.Label(root, "Status", "Tap anything", UiPalette.SmallFont + 6, new Vector2(0, 780), new Vector2(1000, 60));
 
-        var title = Label(root, "Title", "<color=#FFB833>Quarnvale</color> UI ×2 ∞ 100% é", 64, new Vector2(0, 860), new Vector2(1000, 90));
-        title.alignment = TextAnchor.MiddleCenter;
-        title.fontStyle = FontStyle.Bold;
+        var tabs = UiKit.Tabs(root, "Tabs", new Vector2(0, 680), new Vector2(1000, 110), new[] { "Gear", "Shop", "Tasks" });
+        tabs.Show(0);
+        tabs.SetDot(2, true);
+        tabs.onSelect = i =>
+        {
+            tabs.Show(i);
+            tabs.SetDot(i, false);
+            status.text = $"Tab <color=#7CFC00>{UiKit.Caption(tabs.tabs[i]).text}</color> open";
+        };
 
-        var panel = Box(root, "Panel", Sprites.Get("demo/panel"), Panel, new Vector2(0, 250), new Vector2(1000, 1120));
-        panel.transform.localScale = Vector3.Zero;
-        DOTween.Sequence()
-            .Append(panel.transform.DOScale(1.1f, 0.2f))
-            .Append(panel.transform.DOScale(1f, 0.1f));
-        var p = (RectTransform)panel.transform;
+        var panel = UiKit.Panel(root, "Panel", new Vector2(0, -130), new Vector2(1040, 1440)).rectTransform;
+        UiKit.PopIn(panel);
 
-        // Buttons: one that works, one dimmed.
-        var status = Label(p, "Status", "Tap the button", 40, new Vector2(0, 470), new Vector2(900, 60));
-        status.alignment = TextAnchor.MiddleCenter;
-        var btn = MakeButton(p, "Button", "Press me", new Vector2(-230, 370));
+        var btn = UiKit.Button(panel, "Button", "Press me", new Vector2(-250, 620), new Vector2(460, 110));
         int presses = 0;
         btn.onClick.AddListener(() =>
         {
@@ -45,81 +48,60 @@ public static class UiDemo
             btn.transform.localScale = Vector3.One;
             btn.transform.DOPunchScale(new Vector3(0.15f, 0.15f, 0), 0.3f);
         });
-        MakeButton(p, "Locked", "Locked", new Vector2(230, 370)).interactable = false;
+        UiKit.Button(panel, "Locked", "Locked", new Vector2(250, 620), new Vector2(460, 110), UiPalette.Grey).interactable = false;
 
-        // Toggles in a group.
-        var group = p.gameObject.AddComponent<ToggleGroup>();
-        var easy = MakeToggle(p, "Easy", new Vector2(-230, 250), group);
-        MakeToggle(p, "Hard", new Vector2(230, 250), group);
+        var group = panel.gameObject.AddComponent<ToggleGroup>();
+        var easy = UiKit.Toggle(panel, "Easy", "Easy", new Vector2(-250, 490), new Vector2(460, 100), group);
+        UiKit.Toggle(panel, "Hard", "Hard", new Vector2(250, 490), new Vector2(460, 100), group);
         easy.isOn = true;
 
-        // Slider and fills.
-        var slider = MakeSlider(p, new Vector2(0, 150));
+        var slider = UiKit.Slider(panel, "Slider", new Vector2(0, 380), new Vector2(940, 40), 0.2f);
         slider.DOValue(0.8f, 2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        var radial = Box(p, "Radial", Sprites.Get("demo/circle"), Accent, new Vector2(-330, 10), new Vector2(160, 160)).GetComponent<Image>();
-        radial.type = Image.Type.Filled;
-        radial.fillMethod = Image.FillMethod.Radial360;
-        radial.fillOrigin = (int)Image.Origin360.Top;
+
+        var radial = UiKit.Radial(panel, "Radial", new Vector2(-400, 250), new Vector2(150, 150), UiPalette.Accent);
         radial.fillAmount = 0.7f;
         radial.DOFillAmount(1f, 1.5f).SetLoops(-1, LoopType.Yoyo);
-        var bar = Box(p, "Bar", null, new Color(0.3f, 0.8f, 0.4f), new Vector2(90, 10), new Vector2(560, 40)).GetComponent<Image>();
-        bar.type = Image.Type.Filled;
+        var bar = UiKit.Bar(panel, "Bar", new Vector2(90, 250), new Vector2(700, 44), UiPalette.Green, sprite: UiPalette.BarSprite);
         bar.fillAmount = 0.65f;
 
-        // A scroll view of a grid, masked, drifting up and down.
-        var scroll = Box(p, "Scroll", null, new Color(0, 0, 0, 0.35f), new Vector2(-250, -280), new Vector2(440, 420));
-        scroll.AddComponent<RectMask2D>();
-        var sr = scroll.AddComponent<ScrollRect>();
-        var content = Node((RectTransform)scroll.transform, "Content", Vector2.Zero, new Vector2(440, 0));
-        content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 0); content.anchoredPosition = Vector2.Zero;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(120, 120); grid.spacing = new Vector2(20, 20);
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount; grid.constraintCount = 3;
-        grid.padding = new RectOffset(10, 10, 10, 10);
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        for (int i = 0; i < 15; i++)
-        {
-            var cell = Box(content, $"Cell{i}", Sprites.Get("demo/cell"), Hue(i / 15f), Vector2.Zero, new Vector2(120, 120));
-            Label((RectTransform)cell.transform, "N", (i + 1).ToString(), 44, Vector2.Zero, new Vector2(120, 120)).alignment = TextAnchor.MiddleCenter;
-        }
-        sr.content = content;
-        sr.verticalNormalizedPosition = 1f;
-        sr.DOVerticalNormalizedPos(0f, 3f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        // A list of 200 rows drawn with a dozen pooled ones; the wheel and a drag scroll it.
+        rowNames ??= Enumerable.Range(1, Rows).Select(i => "Row " + i).ToArray();
+        var list = UiKit.ScrollList(panel, "List", new Vector2(-255, -150), new Vector2(480, 680), 100, out var row);
+        UiKit.Label(row, "name", "", UiPalette.BodyFont - 4, new Vector2(-80, 0), new Vector2(280, 90), TextAnchor.MiddleLeft);
+        UiKit.Button(row, "pick", "Pick", new Vector2(150, 0), new Vector2(150, 80), UiPalette.Blue, fontSize: UiPalette.SmallFont);
+        list.SetItems(Rows,
+            (i, r) => r.Find("name").GetComponent<Text>().text = rowNames[i],
+            r => r.Find("pick").GetComponent<UiButton>().onClick.AddListener(() => status.text = $"Picked {rowNames[list.IndexOf(r)]}"));
 
-        // A reel: a strip sliding inside a window.
-        var window = Box(p, "ReelWindow", null, new Color(0, 0, 0, 0.35f), new Vector2(250, -160), new Vector2(440, 160));
-        window.AddComponent<RectMask2D>();
-        var strip = Node((RectTransform)window.transform, "Strip", new Vector2(-220, 0), new Vector2(10, 140));
+        // A grid of cells, each with a red dot shown on every third.
+        var grid = UiKit.Grid(panel, "Grid", new Vector2(255, -150), new Vector2(480, 680), new Vector2(140, 140), new Vector2(20, 20), 3, TextAnchor.MiddleCenter);
         for (int i = 0; i < 12; i++)
-            Box(strip, $"R{i}", Sprites.Get("demo/cell"), Hue(i / 12f), new Vector2(70 + i * 150, 0), new Vector2(130, 130));
-        strip.DOLocalMoveX(-1400f, 4f).SetRelative().SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        {
+            var cell = UiKit.Box(grid.transform, $"Cell{i}", UiPalette.CellSprite, Hue(i / 12f), Vector2.Zero, new Vector2(140, 140));
+            UiKit.Label(cell.transform, "N", (i + 1).ToString(), UiPalette.BodyFont, Vector2.Zero, new Vector2(140, 140));
+            if (i % 3 == 0) UiKit.RedDot(cell.transform).SetActive(true);
+        }
 
-        // Input field.
-        MakeInput(p, new Vector2(250, -340));
+        UiKit.TextField(panel, "Input", "Invite code", new Vector2(-255, -560), new Vector2(480, 100), 8);
+        var open = UiKit.Button(panel, "Open", "Popup", new Vector2(255, -560), new Vector2(480, 100), UiPalette.Accent);
+        open.onClick.AddListener(() => OpenPopup(root, status));
 
-        // Typewriter and a fading group.
-        var typed = Label(p, "Typed", "", 36, new Vector2(0, -515), new Vector2(900, 90));
+        var typed = UiKit.Label(panel, "Typed", "", UiPalette.SmallFont, new Vector2(0, -660), new Vector2(960, 90));
         typed.DOText("A <color=#FF5050>red</color> word, a <color=#50C8FF>blue</color> one, typed letter by letter.", 3f)
             .SetLoops(-1, LoopType.Restart);
-        var fader = Box(root, "Fader", Sprites.Get("demo/star"), Color.white, new Vector2(0, -780), new Vector2(160, 160));
-        var cg = fader.AddComponent<CanvasGroup>();
-        cg.DOFade(0.2f, 1f).SetLoops(-1, LoopType.Yoyo);
-        fader.transform.DOLocalRotate(new Vector3(0, 0, -360), 4f, RotateMode.FastBeyond360).SetLoops(-1).SetEase(Ease.Linear);
     }
 
-    private static void RegisterSprites()
+    /// <summary>A popup over a dim: its Close button is the way-out, so Esc closes it too.</summary>
+    private static void OpenPopup(Transform parent, Text status)
     {
-        if (Sprites.Contains("demo/panel")) return;
-        Sprites.Register("demo/panel", () => Sprite.Create(new SpriteImage(1000, 1120).FillRoundedRect(0, 0, 1000, 1120, 48, Color.white)));
-        Sprites.Register("demo/cell", () => Sprite.Create(new SpriteImage(64, 64).FillRoundedRect(0, 0, 64, 64, 12, Color.white)));
-        Sprites.Register("demo/circle", () => Sprite.Create(new SpriteImage(128, 128).Ring(64, 64, 62, 40, Color.white)));
-        Sprites.Register("demo/button", () => Sprite.Create(new SpriteImage(160, 64)
-            .VerticalGradient(0, 0, 160, 64, new Color(1f, 0.8f, 0.35f), new Color(0.9f, 0.5f, 0.1f))));
-        Sprites.Register("demo/star", () => Sprite.Create(new SpriteImage(128, 128)
-            .FillCircle(64, 64, 60, new Color(0.2f, 0.5f, 0.9f))
-            .FillTriangle(new Vector2(64, 14), new Vector2(106, 96), new Vector2(22, 96), Color.white)
-            .DrawGlyph("×", 64, 74, 40, new Color(0.2f, 0.5f, 0.9f), bold: true)));
+        var root = UiKit.Popup("Popup", new Vector2(820, 560), out var screen, out var panel);
+        root.SetParent(parent, false);
+        UiKit.Label(panel, "Title", "A popup", UiPalette.TitleFont, new Vector2(0, 180), new Vector2(760, 90), bold: true).color = UiPalette.Accent;
+        UiKit.Label(panel, "Message", "The dim takes every tap below it. Esc or Close shuts it.", UiPalette.BodyFont - 4, new Vector2(0, 30), new Vector2(740, 160));
+        var close = UiKit.Button(panel, "Close", "Close", new Vector2(0, -180), UiPalette.ButtonSize);
+        close.onClick.AddListener(() => screen.Close(() => status.text = "Popup closed"));
+        UiKit.WayOut(screen, close);
+        UiKit.PopIn(panel);
     }
 
     private static Color Hue(float h)
@@ -128,76 +110,5 @@ public static class UiDemo
         float g = Mathf.Clamp01(2f - MathF.Abs(h * 6f - 2f));
         float b = Mathf.Clamp01(2f - MathF.Abs(h * 6f - 4f));
         return new Color(0.35f + r * 0.5f, 0.35f + g * 0.5f, 0.35f + b * 0.5f);
-    }
-
-    private static RectTransform Node(RectTransform parent, string name, Vector2 pos, Vector2 size) =>
-        RectTransform.Create(parent, name, pos, size);
-
-    private static GameObject Box(RectTransform parent, string name, Sprite sprite, Color color, Vector2 pos, Vector2 size)
-    {
-        var rt = Node(parent, name, pos, size);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        return rt.gameObject;
-    }
-
-    private static Text Label(RectTransform parent, string name, string text, int size, Vector2 pos, Vector2 rectSize)
-    {
-        var rt = Node(parent, name, pos, rectSize);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    private static Button MakeButton(RectTransform parent, string name, string caption, Vector2 pos)
-    {
-        var go = Box(parent, name, Sprites.Get("demo/button"), Color.white, pos, new Vector2(400, 100));
-        Label((RectTransform)go.transform, "Label", caption, 44, Vector2.Zero, new Vector2(400, 100)).alignment = TextAnchor.MiddleCenter;
-        return go.AddComponent<Button>();
-    }
-
-    private static Toggle MakeToggle(RectTransform parent, string caption, Vector2 pos, ToggleGroup group)
-    {
-        var go = Box(parent, caption, Sprites.Get("demo/cell"), new Color(0.25f, 0.3f, 0.4f), pos, new Vector2(400, 90));
-        var check = Box((RectTransform)go.transform, "Check", Sprites.Get("demo/cell"), Accent, new Vector2(-150, 0), new Vector2(60, 60));
-        Label((RectTransform)go.transform, "Label", caption, 44, new Vector2(40, 0), new Vector2(260, 90)).alignment = TextAnchor.MiddleLeft;
-        var t = go.AddComponent<Toggle>();
-        t.graphic = check.GetComponent<Image>();
-        t.group = group;
-        return t;
-    }
-
-    private static Slider MakeSlider(RectTransform parent, Vector2 pos)
-    {
-        var back = Box(parent, "Slider", Sprites.Get("demo/cell"), new Color(0.25f, 0.3f, 0.4f), pos, new Vector2(860, 40));
-        var area = Node((RectTransform)back.transform, "Fill Area", Vector2.Zero, Vector2.Zero);
-        area.StretchToParent();
-        var fill = Box(area, "Fill", Sprites.Get("demo/cell"), Accent, Vector2.Zero, Vector2.Zero);
-        var handle = Box(area, "Handle", Sprites.Get("demo/circle"), Color.white, Vector2.Zero, new Vector2(70, 70));
-        var s = back.AddComponent<Slider>();
-        s.fillRect = (RectTransform)fill.transform;
-        s.fillRect.sizeDelta = Vector2.Zero;
-        s.handleRect = (RectTransform)handle.transform;
-        s.handleRect.sizeDelta = new Vector2(70, 30);
-        s.value = 0.2f;
-        return s;
-    }
-
-    private static void MakeInput(RectTransform parent, Vector2 pos)
-    {
-        var go = Box(parent, "Input", Sprites.Get("demo/cell"), new Color(0.9f, 0.9f, 0.95f), pos, new Vector2(440, 90));
-        var text = Label((RectTransform)go.transform, "Text", "", 44, Vector2.Zero, new Vector2(400, 90));
-        text.color = Color.black;
-        text.alignment = TextAnchor.MiddleLeft;
-        var ph = Label((RectTransform)go.transform, "Placeholder", "Invite code", 44, Vector2.Zero, new Vector2(400, 90));
-        ph.color = new Color(0.4f, 0.4f, 0.45f);
-        ph.alignment = TextAnchor.MiddleLeft;
-        var field = go.AddComponent<InputField>();
-        field.textComponent = text;
-        field.placeholder = ph;
-        field.characterLimit = 8;
     }
 }

@@ -17,5 +17,10 @@ public static class RewardPages
         Templates.Register(onLineUI.TemplateName, onLineUI.Build);
         Templates.Register(onLinePriceUI.TemplateName, onLinePriceUI.Build);
         Templates.Register(onlineDoubleUI.TemplateName, onlineDoubleUI.Build);
+        Templates.Register(luckRotateUI.TemplateName, luckRotateUI.Build);
+        Templates.Register(LuckMulUI.TemplateName, LuckMulUI.Build);
+        Templates.Register(storePage.TemplateName, storePage.Build);
+        Templates.Register(chipBoxUI.TemplateName, chipBoxUI.Build);
+        Templates.Register(everyDayPriceUI.TemplateName, everyDayPriceUI.Build);
     }
 }

@@ -21,7 +21,8 @@ public static class ExecuteEvents
     public static readonly EventFunction<IEndDragHandler> endDragHandler = (h, e) => h.OnEndDrag(e);
     public static readonly EventFunction<IScrollHandler> scrollHandler = (h, e) => h.OnScroll(e);
 
-    private static readonly List<Component> scratch = new();
+    // Handler lists reused from event to event; a stack, because a handler may send another event.
+    private static readonly Stack<List<Component>> lists = new();
 
     /// <summary>True when the object has an enabled handler of kind T.</summary>
     public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler
@@ -36,18 +37,27 @@ public static class ExecuteEvents
     public static bool Execute<T>(GameObject target, PointerEventData data, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         if (target == null || !target.activeInHierarchy) return false;
-        scratch.Clear();
+        // A copy of the handlers, as a handler may add or remove components.
+        var handlers = lists.Count > 0 ? lists.Pop() : new List<Component>();
         foreach (var c in target.components)
-            if (c is T && !c.destroyed && c.enabled) scratch.Add(c);
-        if (scratch.Count == 0) return false;
-        var handlers = scratch.ToArray();   // a handler may add or remove components
-        foreach (var c in handlers)
+            if (c is T && !c.destroyed && c.enabled) handlers.Add(c);
+        bool any = handlers.Count > 0;
+        try
         {
-            if (c.destroyed || !c.enabled) continue;
-            try { functor((T)(object)c, data); }
-            catch (Exception e) { Log.Error($"UI event {typeof(T).Name} on '{target.name}' failed: {e}"); }
+            for (int i = 0; i < handlers.Count; i++)
+            {
+                var c = handlers[i];
+                if (c.destroyed || !c.enabled) continue;
+                try { functor((T)(object)c, data); }
+                catch (Exception e) { Log.Error($"UI event {typeof(T).Name} on '{target.name}' failed: {e}"); }
+            }
         }
-        return true;
+        finally
+        {
+            handlers.Clear();
+            lists.Push(handlers);
+        }
+        return any;
     }
 
     /// <summary>The first object from <paramref name="start"/> up through its parents that handles T.</summary>

@@ -16,6 +16,9 @@ public class RectOffset
 public class LayoutElement : Component
 {
     public bool ignoreLayout;
+
+    public override void OnEnable() => RectTransform.MarkLayoutDirty(transform);
+    public override void OnDisable() => RectTransform.MarkLayoutDirty(transform);
 }
 
 /// <summary>
@@ -31,6 +34,12 @@ public abstract class LayoutGroup : Component
 
     protected RectTransform rectTransform => transform as RectTransform;
     private readonly List<RectTransform> items = new();
+
+    public override void OnEnable() => SetDirty();
+    public override void OnDisable() => SetDirty();
+
+    /// <summary>Lays this group out again at the next pass (call after changing its settings).</summary>
+    public void SetDirty() => (transform as RectTransform)?.MarkLayoutDirty();
 
     /// <summary>The size the layout needs for its children (padding included).</summary>
     public abstract Vector2 preferredSize { get; }
@@ -77,6 +86,9 @@ public class ContentSizeFitter : Component
     public enum FitMode { Unconstrained, PreferredSize }
     public FitMode horizontalFit = FitMode.Unconstrained;
     public FitMode verticalFit = FitMode.Unconstrained;
+
+    public override void OnEnable() => RectTransform.MarkLayoutDirty(transform);
+    public override void OnDisable() => RectTransform.MarkLayoutDirty(transform);
 
     internal void Apply()
     {

@@ -11,6 +11,11 @@ public sealed class Sprite
     public string name;
     public Texture texture;
     public Rect rect;
+    /// <summary>
+    /// Edges kept unstretched when a sliced image draws the sprite (left, bottom, right, top, in sprite
+    /// pixels = canvas units): rounded corners stay round on a panel of any size.
+    /// </summary>
+    public Vector4 border;
 
     public Sprite(Texture texture, Rect rect, string name = null)
     {
@@ -39,6 +44,13 @@ public sealed class Sprite
 
     /// <summary>A sprite drawn by code; the window host uploads the picture on first use.</summary>
     public static Sprite Create(SpriteImage image, string name = null) => Create(new ImageTexture(image, name), name);
+
+    /// <summary>This sprite with the same <paramref name="edge"/> kept on every side when sliced.</summary>
+    public Sprite WithBorder(float edge)
+    {
+        border = new Vector4(edge);
+        return this;
+    }
 
     public override string ToString() => $"Sprite {name} {rect}";
 }

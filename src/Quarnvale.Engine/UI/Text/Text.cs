@@ -15,7 +15,14 @@ public enum FontStyle { Normal, Bold }
 public class Text : Graphic
 {
     private string textValue = "";
-    public int fontSize = 40;
+    private int fontSizeValue = 40;
+    private FontStyle fontStyleValue = FontStyle.Normal;
+
+    public int fontSize
+    {
+        get => fontSizeValue;
+        set { if (fontSizeValue == value) return; fontSizeValue = value; rectTransform?.MarkLayoutDirty(); }
+    }
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
@@ -23,7 +30,12 @@ public class Text : Graphic
     /// <summary>Kept for callers that switch it; text never shrinks to fit.</summary>
     public bool resizeTextForBestFit;
     public float lineSpacing = 1f;
-    public FontStyle fontStyle = FontStyle.Normal;
+
+    public FontStyle fontStyle
+    {
+        get => fontStyleValue;
+        set { if (fontStyleValue == value) return; fontStyleValue = value; rectTransform?.MarkLayoutDirty(); }
+    }
 
     private readonly TextLayout layout = new();
     private string builtText;
@@ -35,7 +47,14 @@ public class Text : Graphic
     public string text
     {
         get => textValue;
-        set => textValue = value ?? "";
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(textValue, value) || textValue == value) return;
+            textValue = value;
+            // A size fitter or layout above may size itself by this text.
+            rectTransform?.MarkLayoutDirty();
+        }
     }
 
     // The one-line layout behind preferredWidth, kept until what it depends on changes: size fitters ask every frame.

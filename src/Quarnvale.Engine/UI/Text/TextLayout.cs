@@ -34,6 +34,7 @@ internal sealed class TextLayout : ICloneOnInstantiate
     {
         runs.Clear(); lines.Clear(); width = height = 0f;
         if (string.IsNullOrEmpty(text)) return;
+        if (TryOneRun(text, rich, fontSize, boldBase, maxWidth, lineSpacing)) return;
         if (rich) RichText.Parse(text, spans);
         else { spans.Clear(); spans.Add(new TextSpan { text = text }); }
 
@@ -123,6 +124,28 @@ internal sealed class TextLayout : ICloneOnInstantiate
             }
         }
         EndLine();
+    }
+
+    /// <summary>
+    /// A plain one-line text that fits: one run holding the text itself, so relabelling a list row or a
+    /// counter lays out without allocating.
+    /// </summary>
+    private bool TryOneRun(string text, bool rich, float fontSize, bool bold, float maxWidth, float lineSpacing)
+    {
+        if (text[^1] == ' ') return false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch == '\n' || ch == '\r' || (rich && ch == '<')) return false;
+        }
+        float w = TextMetrics.Width(text, fontSize, bold);
+        if (w > maxWidth) return false;
+        runs.Add(new Run { text = text, x = 0f, width = w, size = fontSize, bold = bold });
+        float h = fontSize * TextMetrics.LineHeightFactor * lineSpacing;
+        lines.Add(new Line { firstRun = 0, runCount = 1, width = w, height = h, top = 0f });
+        width = w;
+        height = h;
+        return true;
     }
 
     private float LineWidthWithoutTrailingSpace(in Line l)

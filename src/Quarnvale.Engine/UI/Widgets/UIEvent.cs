@@ -22,11 +22,16 @@ public class UIEvent : ICloneOnInstantiate
     public void Invoke()
     {
         if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray())
+        var copy = ListenerCopies<Action>.Rent(listeners);
+        try
         {
-            try { l(); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            for (int i = 0; i < copy.Count; i++)
+            {
+                try { copy[i](); }
+                catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            }
         }
+        finally { ListenerCopies<Action>.Return(copy); }
     }
 
     public virtual object CloneForInstance() => Activator.CreateInstance(GetType());
@@ -49,12 +54,39 @@ public class UIEvent<T> : ICloneOnInstantiate
     public void Invoke(T value)
     {
         if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray())
+        var copy = ListenerCopies<Action<T>>.Rent(listeners);
+        try
         {
-            try { l(value); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            for (int i = 0; i < copy.Count; i++)
+            {
+                try { copy[i](value); }
+                catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            }
         }
+        finally { ListenerCopies<Action<T>>.Return(copy); }
     }
 
     public virtual object CloneForInstance() => Activator.CreateInstance(GetType());
+}
+
+/// <summary>
+/// Copies of listener lists taken for one call, reused from call to call (a stack, since a listener may
+/// invoke another event): a press or a scroll allocates nothing.
+/// </summary>
+internal static class ListenerCopies<TDelegate> where TDelegate : Delegate
+{
+    private static readonly Stack<List<TDelegate>> free = new();
+
+    public static List<TDelegate> Rent(List<TDelegate> from)
+    {
+        var copy = free.Count > 0 ? free.Pop() : new List<TDelegate>(from.Count);
+        copy.AddRange(from);
+        return copy;
+    }
+
+    public static void Return(List<TDelegate> copy)
+    {
+        copy.Clear();
+        free.Push(copy);
+    }
 }

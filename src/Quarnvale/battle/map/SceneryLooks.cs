@@ -7,12 +7,12 @@ namespace Quarnvale;
 /// <summary>
 /// What a map's scenery looks like: each prop's box dressed by its kind (façades with windows, cars, barrels,
 /// crates, sandbags, cones…), streets with kerbs and lane marks, the ground around them and contact shadows
-/// under small props. Everything is merged into one mesh per surface per 40 m square of the map, so the draw
+/// under small props. Everything is merged into one mesh per surface per 24 m square of the map, so the draw
 /// count stays small however detailed the props are, and squares out of view are still culled.
 /// </summary>
 public static class SceneryLooks
 {
-    private const float Chunk = 40f;
+    private const float Chunk = 24f;
 
     private sealed class Batch
     {
@@ -105,18 +105,24 @@ public static class SceneryLooks
     private static void Ground(Batch batch, MapFile file)
     {
         if (file.floors.Count == 0) return;
+        const float cell = 4f;
         float y = file.floors.Min(f => f.y) - 0.03f;
         float x0 = file.floors.Min(f => MathF.Min(f.xMin, f.xMax)) - 80f, x1 = file.floors.Max(f => MathF.Max(f.xMin, f.xMax)) + 80f;
         float z0 = file.floors.Min(f => MathF.Min(f.zMin, f.zMax)) - 80f, z1 = file.floors.Max(f => MathF.Max(f.zMin, f.zMax)) + 80f;
-        // Tiles of one chunk each, so the far ground is culled with the far scenery.
-        for (float x = x0; x < x1; x += Chunk)
-            for (float z = z0; z < z1; z += Chunk)
+        // Only the cells no street covers: ground drawn under the asphalt would be paid for and never seen.
+        for (float x = x0; x < x1; x += cell)
+            for (float z = z0; z < z1; z += cell)
             {
-                float sx = MathF.Min(Chunk, x1 - x), sz = MathF.Min(Chunk, z1 - z);
-                var c = new Vector3(x + sx / 2f, y - 0.1f, z + sz / 2f);
-                batch.For(c, Surface.Dirt).Box(c, new Vector3(sx, 0.2f, sz), new Color(0.46f, 0.43f, 0.36f));
+                float cx = x + cell / 2f, cz = z + cell / 2f;
+                if (file.floors.Any(f => Covers(f, x, z, cell))) continue;
+                var c = new Vector3(cx, y, cz);
+                batch.For(c, Surface.Dirt).Quad(c, new Vector2(cell, cell), new Color(0.46f, 0.43f, 0.36f), new Vector3(90f, 0f, 0f));
             }
     }
+
+    private static bool Covers(MapFloor f, float x, float z, float cell) =>
+        MathF.Min(f.xMin, f.xMax) <= x && MathF.Max(f.xMin, f.xMax) >= x + cell &&
+        MathF.Min(f.zMin, f.zMax) <= z && MathF.Max(f.zMin, f.zMax) >= z + cell;
 
     // ---- props ----
 
@@ -201,8 +207,7 @@ public static class SceneryLooks
                         continue;
                     }
                     bool on = Hash(seed + face * 31 + c * 7 + (int)(y * 3f)) % 4 == 0;
-                    plain.Quad(Out(new Vector3(x, y, depth / 2f + 0.03f)), new Vector2(1.25f, 1.55f), frame, euler);
-                    plain.Quad(Out(new Vector3(x, y, depth / 2f + 0.05f)), new Vector2(1.05f, 1.35f), on ? lit : dark, euler);
+                    plain.Quad(Out(new Vector3(x, y, depth / 2f + 0.04f)), new Vector2(1.1f, 1.4f), on ? lit : dark, euler);
                     plain.Box(Out(new Vector3(x, y - 0.82f, depth / 2f + 0.08f)), new Vector3(1.35f, 0.1f, 0.16f), trim, 0f, euler);
                 }
             }

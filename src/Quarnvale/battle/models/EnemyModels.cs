@@ -89,19 +89,19 @@ public static class EnemyModels
 
     private static GameObject BuildLifeBar()
     {
-        var rt = BattleUI.Node(null, "enemyBar", Vector2.Zero, new Vector2(140, 18));
+        var rt = UiKit.Node(null, "enemyBar", Vector2.Zero, new Vector2(140, 18));
         var bar = rt.gameObject.AddComponent<enemyBarUI>();
         bar.barGroup = rt.gameObject.AddComponent<CanvasGroup>();
-        var sliderRt = BattleUI.Node(rt, "bar", Vector2.Zero, new Vector2(140, 18));
-        BattleUI.Box(sliderRt, "back", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero, new Vector2(140, 18));
-        var fillArea = BattleUI.Node(sliderRt, "fillArea", Vector2.Zero, new Vector2(136, 14));
-        var fill = BattleUI.Box(fillArea, "fill", new Color(0.9f, 0.15f, 0.1f), Vector2.Zero, Vector2.Zero);
+        var sliderRt = UiKit.Node(rt, "bar", Vector2.Zero, new Vector2(140, 18));
+        UiKit.Box(sliderRt, "back", null, new Color(0f, 0f, 0f, 0.6f), Vector2.Zero, new Vector2(140, 18));
+        var fillArea = UiKit.Node(sliderRt, "fillArea", Vector2.Zero, new Vector2(136, 14));
+        var fill = UiKit.Box(fillArea, "fill", null, new Color(0.9f, 0.15f, 0.1f), Vector2.Zero, Vector2.Zero);
         fill.rectTransform.StretchToParent();
         var slider = sliderRt.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
         slider.interactable = false;
         bar.bar = slider;
-        var warn = BattleUI.Label(rt, "warring", "!", 40, new Vector2(0, 34), new Vector2(40, 40));
+        var warn = UiKit.Label(rt, "warring", "!", 40, new Vector2(0, 34), new Vector2(40, 40));
         warn.color = new Color(1f, 0.8f, 0.1f);
         warn.gameObject.SetActive(false);
         bar.warring = warn.transform;
@@ -110,10 +110,10 @@ public static class EnemyModels
 
     private static GameObject BuildArrow()
     {
-        var rt = BattleUI.Node(null, "enemyArrow", Vector2.Zero, new Vector2(60, 60));
-        var tip = BattleUI.Box(rt, "tip", new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, 8), new Vector2(34, 34));
+        var rt = UiKit.Node(null, "enemyArrow", Vector2.Zero, new Vector2(60, 60));
+        var tip = UiKit.Box(rt, "tip", null, new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, 8), new Vector2(34, 34));
         tip.rectTransform.localRotation = MathX.Euler(0f, 0f, 45f);
-        BattleUI.Box(rt, "stem", new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, -14), new Vector2(14, 30));
+        UiKit.Box(rt, "stem", null, new Color(1f, 0.25f, 0.15f, 0.9f), new Vector2(0, -14), new Vector2(14, 30));
         return rt.gameObject;
     }
 

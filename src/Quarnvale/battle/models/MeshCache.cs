@@ -38,10 +38,8 @@ public static class MeshCache
         var mesh = Get($"blobShadow/{radius:0.##}", () =>
         {
             var b = new MeshBuilder("blobShadow");
-            // Three rings of falling darkness read as a soft edge.
-            b.Cylinder(new System.Numerics.Vector3(0f, 0.02f, 0f), radius * 1.25f, radius * 1.25f, 0.001f, new Color(0f, 0f, 0f, 0.12f), 14);
-            b.Cylinder(new System.Numerics.Vector3(0f, 0.025f, 0f), radius, radius, 0.001f, new Color(0f, 0f, 0f, 0.14f), 14);
-            b.Cylinder(new System.Numerics.Vector3(0f, 0.03f, 0f), radius * 0.7f, radius * 0.7f, 0.001f, new Color(0f, 0f, 0f, 0.16f), 14);
+            // One disc, blended once: a character's shadow costs little however many stand in view.
+            b.Cylinder(new System.Numerics.Vector3(0f, 0.02f, 0f), radius, radius, 0.001f, new Color(0f, 0f, 0f, 0.3f), 12);
             return b.Build(closed: false);
         });
         var r = Attach(root, "shadow", mesh, lit: false);

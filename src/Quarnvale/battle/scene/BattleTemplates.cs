@@ -127,14 +127,14 @@ public static class BattleTemplates
 
     public static GameObject BuildDamageNumber()
     {
-        var rt = BattleUI.Node(null, "bloodUI", Vector2.Zero, new Vector2(300, 120));
+        var rt = UiKit.Node(null, "bloodUI", Vector2.Zero, new Vector2(300, 120));
         var number = rt.gameObject.AddComponent<bloodUI>();
-        number.num = BattleUI.Label(rt, "num", "0", 56, Vector2.Zero, new Vector2(300, 80));
+        number.num = UiKit.Label(rt, "num", "0", 56, Vector2.Zero, new Vector2(300, 80));
         number.num.fontStyle = FontStyle.Bold;
-        number.tips = BattleUI.Node(rt, "tips", new Vector2(0, 50), new Vector2(300, 50));
+        number.tips = UiKit.Node(rt, "tips", new Vector2(0, 50), new Vector2(300, 50));
         GameObject Badge(string name, string text, Color c)
         {
-            var l = BattleUI.Label(number.tips, name, text, 34, Vector2.Zero, new Vector2(300, 50));
+            var l = UiKit.Label(number.tips, name, text, 34, Vector2.Zero, new Vector2(300, 50));
             l.color = c;
             l.gameObject.SetActive(false);
             return l.gameObject;
@@ -150,12 +150,12 @@ public static class BattleTemplates
 
     public static GameObject BuildLifePopup(int id)
     {
-        var rt = BattleUI.Node(null, "addBlood", Vector2.Zero, new Vector2(300, 90));
+        var rt = UiKit.Node(null, "addBlood", Vector2.Zero, new Vector2(300, 90));
         var popup = rt.gameObject.AddComponent<addBlood>();
         popup.id = id;
-        popup.addNum = BattleUI.Label(rt, "addNum", "+0", 52, Vector2.Zero, new Vector2(300, 90));
+        popup.addNum = UiKit.Label(rt, "addNum", "+0", 52, Vector2.Zero, new Vector2(300, 90));
         popup.addNum.color = id == 0 ? new Color(0.3f, 1f, 0.4f) : new Color(1f, 0.25f, 0.2f);
-        popup.Eff = BattleUI.Node(rt, "Eff", Vector2.Zero, new Vector2(80, 80));
+        popup.Eff = UiKit.Node(rt, "Eff", Vector2.Zero, new Vector2(80, 80));
         popup.ani = rt.gameObject.AddComponent<aniState>();
         var anim = rt.gameObject.AddComponent<Animation>();
         var clip = new AnimationClip("addBlood", 0.8f)
@@ -170,15 +170,15 @@ public static class BattleTemplates
 
     public static GameObject BuildCoin()
     {
-        var img = BattleUI.Box(null, "moneyFly", new Color(1f, 0.82f, 0.2f), Vector2.Zero, new Vector2(44, 44));
+        var img = UiKit.Box(null, "moneyFly", null, new Color(1f, 0.82f, 0.2f), Vector2.Zero, new Vector2(44, 44));
         return img.gameObject;
     }
 
     public static GameObject BuildDoneBanner()
     {
-        var rt = BattleUI.Node(null, "GameDone", Vector2.Zero, new Vector2(1000, 200));
-        BattleUI.Box(rt, "back", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, new Vector2(1000, 200));
-        var l = BattleUI.Label(rt, "label", "AREA CLEAR", 96, Vector2.Zero, new Vector2(1000, 200));
+        var rt = UiKit.Node(null, "GameDone", Vector2.Zero, new Vector2(1000, 200));
+        UiKit.Box(rt, "back", null, new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, new Vector2(1000, 200));
+        var l = UiKit.Label(rt, "label", "AREA CLEAR", 96, Vector2.Zero, new Vector2(1000, 200));
         l.color = new Color(1f, 0.85f, 0.3f);
         l.fontStyle = FontStyle.Bold;
         return rt.gameObject;

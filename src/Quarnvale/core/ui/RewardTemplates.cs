@@ -29,8 +29,8 @@ public static class RewardTemplates
         RewardSprites.RegisterAll();
         if (!Sprites.Contains(ButtonSprite))
         {
-            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)));
-            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)));
+            Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)).WithBorder(32));
+            Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(256, 256).FillRoundedRect(0, 0, 256, 256, 40, Color.white)).WithBorder(44));
             Sprites.Register(BoxSprite, () => Sprite.Create(new SpriteImage(256, 256)
                 .FillRoundedRect(16, 96, 224, 144, 16, new Color(0.62f, 0.38f, 0.18f))
                 .FillRoundedRect(8, 60, 240, 56, 12, new Color(0.75f, 0.48f, 0.22f))
@@ -51,7 +51,7 @@ public static class RewardTemplates
         var badge = UiKit.Box(cell.qualityIma.transform, "levelBadge", ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
         cell.level = UiKit.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
         cell.num = UiKit.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
-        cell.tips = UiKit.Label(root, "tips", "", 28, new Vector2(0, -100), new Vector2(220, 70));
+        cell.tips = UiKit.Label(root, "tips", "", 28, new Vector2(0, -101), new Vector2(220, 76)); // two lines of a long name
         return root.gameObject;
     }
 
@@ -81,10 +81,10 @@ public static class RewardTemplates
         view.tips = UiKit.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
         view.closeTime = UiKit.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
         view.defaultNode = UiKit.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.closeBtn = RewardButton(view.defaultNode, "closeBtn", "popup_ok", Green, Vector2.Zero, new Vector2(420, 120));
+        view.closeBtn = UiKit.ButtonKey(view.defaultNode, "closeBtn", "popup_ok", Vector2.Zero, new Vector2(420, 120), Green, ButtonSound.None);
         view.haveADNode = UiKit.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
-        view.adMoreBtn = RewardButton(view.haveADNode, "adMoreBtn", "popup_adMore", Yellow, new Vector2(210, 0), new Vector2(400, 120));
-        view.noBtn = RewardButton(view.haveADNode, "noBtn", "popup_no", Grey, new Vector2(-230, 0), new Vector2(340, 120));
+        view.adMoreBtn = UiKit.ButtonKey(view.haveADNode, "adMoreBtn", "popup_adMore", new Vector2(210, 0), new Vector2(400, 120), Yellow, ButtonSound.None);
+        view.noBtn = UiKit.ButtonKey(view.haveADNode, "noBtn", "popup_no", new Vector2(-230, 0), new Vector2(340, 120), Grey, ButtonSound.None);
         view.haveADNode.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -106,7 +106,7 @@ public static class RewardTemplates
         var cell = BuildCell();
         cell.transform.SetParent(panel, false);
         cell.SetActive(false);
-        list.closeBtn = RewardButton(panel, "close", "popup_ok", Green, new Vector2(0, -400), new Vector2(380, 110));
+        list.closeBtn = UiKit.ButtonKey(panel, "close", "popup_ok", new Vector2(0, -400), new Vector2(380, 110), Green, ButtonSound.None);
         UiKit.WayOut(screen, list.closeBtn);
         list.ItemUI = row;
         list.Item = cell.transform;
@@ -144,14 +144,5 @@ public static class RewardTemplates
         reveal.state = state;
         box.transform.localScale = Vector3.Zero;
         return root.gameObject;
-    }
-
-    /// <summary>A reward screen's button: the rounded sprite in <paramref name="color"/> with the bold text of <paramref name="key"/>.</summary>
-    private static Button RewardButton(Transform parent, string name, string key, Color color, Vector2 pos, Vector2 size)
-    {
-        var img = UiKit.Box(parent, name, ButtonSprite, color, pos, size);
-        UiKit.LabelKey(img.transform, "Label", key, 46, Vector2.Zero, size, bold: true);
-        // The screens sound their own presses.
-        return UiKit.Pressable(img, ButtonSound.None);
     }
 }

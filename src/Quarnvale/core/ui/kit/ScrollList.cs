@@ -17,8 +17,13 @@ public class ScrollList : Component
     public RectTransform rowTemplate;
     public float rowHeight = 120f;
     public float spacing = UiPalette.RowSpacing;
-    /// <summary>Fills row object <c>row</c> with item <c>index</c>.</summary>
+    /// <summary>Fills row object <c>row</c> with item <c>index</c>; runs every time a row shows another item.</summary>
     public Action<int, RectTransform> bindRow;
+    /// <summary>
+    /// Runs once for each pooled row when it is made: wire the row's buttons here (through
+    /// <see cref="IndexOf"/>), not in <see cref="bindRow"/>, so scrolling makes no new listeners.
+    /// </summary>
+    public Action<RectTransform> onRowMade;
 
     private readonly List<RectTransform> rows = new();
     private int count;
@@ -30,10 +35,11 @@ public class ScrollList : Component
     private float Pitch => rowHeight + spacing;
 
     /// <summary>Shows <paramref name="itemCount"/> items filled by <paramref name="bind"/>, from the top.</summary>
-    public void SetItems(int itemCount, Action<int, RectTransform> bind)
+    public void SetItems(int itemCount, Action<int, RectTransform> bind, Action<RectTransform> rowMade = null)
     {
         count = Math.Max(0, itemCount);
         bindRow = bind;
+        if (rowMade != null) onRowMade = rowMade;
         if (content != null)
         {
             content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Max(0f, count * Pitch - spacing));
@@ -49,6 +55,13 @@ public class ScrollList : Component
     {
         dirty = true;
         Refresh();
+    }
+
+    /// <summary>The item a row object shows now, or -1.</summary>
+    public int IndexOf(RectTransform row)
+    {
+        int slot = rows.IndexOf(row);
+        return slot < 0 || shownFirst < 0 || shownFirst + slot >= count ? -1 : shownFirst + slot;
     }
 
     /// <summary>The row object showing <paramref name="index"/> now, or null when it is out of view.</summary>
@@ -97,6 +110,7 @@ public class ScrollList : Component
             row.sizeDelta = new Vector2(0f, rowHeight);
             row.gameObject.SetActive(true);
             rows.Add(row);
+            onRowMade?.Invoke(row);
             dirty = true;
         }
     }
@@ -196,5 +210,32 @@ public static partial class UiKit
         }
         tabs.Bind();
         return tabs;
+    }
+}
+
+// A plain scroll view for a page of mixed pieces.
+public static partial class UiKit
+{
+    /// <summary>
+    /// A vertical scroll view of <paramref name="size"/> whose <paramref name="content"/> (anchored at the top,
+    /// <paramref name="contentHeight"/> tall) holds pieces of any kind, placed by the caller from the top. The
+    /// mouse wheel and a drag scroll it.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 pos, Vector2 size, float contentHeight, out RectTransform content)
+    {
+        var view = Box(parent, name, null, new Color(0f, 0f, 0f, 0f), pos, size);
+        view.raycastTarget = true;   // the gaps between pieces still scroll
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        content = Node(view.transform, "Content", Vector2.Zero, Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, contentHeight);
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        scroll.viewport = (RectTransform)view.transform;
+        scroll.horizontal = false;
+        return scroll;
     }
 }

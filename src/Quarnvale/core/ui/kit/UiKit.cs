@@ -87,6 +87,8 @@ public static partial class UiKit
     {
         var img = Node(parent, name, pos, size).gameObject.AddComponent<Image>();
         img.sprite = sprite == null ? null : Sprites.Get(sprite);
+        // A sprite with a border (a rounded panel, button or cell) keeps its corners at any size.
+        if (img.sprite != null && img.sprite.border != Vector4.Zero) img.type = Image.Type.Sliced;
         img.color = color;
         img.raycastTarget = false;
         return img;

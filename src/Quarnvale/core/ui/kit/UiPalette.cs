@@ -60,12 +60,12 @@ public static class UiPalette
     public static void RegisterSprites()
     {
         if (Sprites.Contains(PanelSprite)) return;
-        Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(128, 128).FillRoundedRect(0, 0, 128, 128, 28, Color.white)));
+        Sprites.Register(PanelSprite, () => Sprite.Create(new SpriteImage(128, 128).FillRoundedRect(0, 0, 128, 128, 28, Color.white)).WithBorder(32));
         Sprites.Register(ButtonSprite, () => Sprite.Create(new SpriteImage(160, 64)
             .VerticalGradient(0, 0, 160, 64, new Color(1f, 0.8f, 0.35f), new Color(0.9f, 0.5f, 0.1f))));
-        Sprites.Register(RoundButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)));
-        Sprites.Register(BarSprite, () => Sprite.Create(new SpriteImage(64, 32).FillRoundedRect(0, 0, 64, 32, 14, Color.white)));
-        Sprites.Register(CellSprite, () => Sprite.Create(new SpriteImage(64, 64).FillRoundedRect(0, 0, 64, 64, 12, Color.white)));
+        Sprites.Register(RoundButtonSprite, () => Sprite.Create(new SpriteImage(200, 80).FillRoundedRect(0, 0, 200, 80, 30, Color.white)).WithBorder(32));
+        Sprites.Register(BarSprite, () => Sprite.Create(new SpriteImage(64, 32).FillRoundedRect(0, 0, 64, 32, 14, Color.white)).WithBorder(16));
+        Sprites.Register(CellSprite, () => Sprite.Create(new SpriteImage(64, 64).FillRoundedRect(0, 0, 64, 64, 12, Color.white)).WithBorder(16));
         Sprites.Register(DotSprite, () => Sprite.Create(new SpriteImage(64, 64).FillCircle(32, 32, 30, Color.white)));
         Sprites.Register(WindowSprite, () => Sprite.Create(new SpriteImage(540, 960).FillRoundedRect(0, 0, 540, 960, 24, Color.white)));
         Sprites.Register(RingSprite, () => Sprite.Create(new SpriteImage(128, 128).Ring(64, 64, 62, 40, Color.white)));
