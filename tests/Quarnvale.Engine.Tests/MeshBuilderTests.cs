@@ -47,6 +47,26 @@ public class MeshBuilderTests : EngineTestBase
         Assert.All(m.positions, p => Assert.True(Vector3.Distance(p, m.boundsCentre) <= m.boundsRadius + 1e-4f));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(0.3f, -0.8f, 0.5f)]
+    public void A_rod_runs_from_its_start_to_its_end(float x, float y, float z)
+    {
+        var from = new Vector3(1f, 2f, 3f);
+        var to = from + Vector3.Normalize(new Vector3(x, y, z)) * 2f;
+        var m = new MeshBuilder("rod").Rod(from, to, 0.1f, 0.1f, Color.white, 6).Build();
+        // Every vertex lies within the rod's radius of the segment, and both ends are reached.
+        foreach (var p in m.positions)
+        {
+            float t = Math.Clamp(Vector3.Dot(p - from, to - from) / (to - from).LengthSquared(), 0f, 1f);
+            Assert.True(Vector3.Distance(p, from + (to - from) * t) <= 0.1001f);
+        }
+        Assert.Contains(m.positions, p => Vector3.Distance(p, from) < 0.11f);
+        Assert.Contains(m.positions, p => Vector3.Distance(p, to) < 0.11f);
+    }
+
     [Fact]
     public void A_mesh_added_through_a_mirror_still_winds_outward()
     {

@@ -98,6 +98,19 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A tapered rod from <paramref name="from"/> to <paramref name="to"/>: a cylinder turned onto the line between them.</summary>
+    public MeshBuilder Rod(Vector3 from, Vector3 to, float radius, float endRadius, Color color, int sides = 6)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-4f) return this;
+        var dir = d / len;
+        // The turn that carries +Y onto the rod: pitch it over, then yaw it round.
+        float pitch = MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)) * MathX.Rad2Deg;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
+        return Cylinder((from + to) * 0.5f, radius, endRadius, len, color, sides, new Vector3(pitch, yaw, 0f));
+    }
+
     /// <summary>A faceted ellipsoid of <paramref name="size"/> (its diameters) about <paramref name="centre"/>.</summary>
     public MeshBuilder Sphere(Vector3 centre, Vector3 size, Color color, int rings = 5, int sides = 8, Vector3? euler = null)
     {

@@ -195,9 +195,9 @@ public static class GunLooks
         // The left forearm drops steeply from the handguard, so the sleeve leaves the view low and does not cross it.
         Vector3 elbow = right ? new Vector3(0.1f, -0.2f, -0.3f) : new Vector3(-0.06f, -0.3f, hand.Z - 0.1f);
         float thick = right ? 0.045f : 0.032f;
-        Rod(b, elbow + (elbow - hand) * 0.8f, elbow, thick, sleeve);
-        Rod(b, elbow, hand + (elbow - hand) * 0.25f, thick * 0.8f, sleeve);
-        Rod(b, hand + (elbow - hand) * 0.3f, hand + (elbow - hand) * 0.18f, 0.04f, sleeve * 0.8f);   // cuff
+        b.Rod(elbow + (elbow - hand) * 0.8f, elbow, thick, thick * 0.92f, sleeve, 7);
+        b.Rod(elbow, hand + (elbow - hand) * 0.25f, thick * 0.8f, thick * 0.74f, sleeve, 7);
+        b.Rod(hand + (elbow - hand) * 0.3f, hand + (elbow - hand) * 0.18f, 0.04f, 0.037f, sleeve * 0.8f, 7);   // cuff
         b.Box(hand, new Vector3(0.05f, 0.055f, 0.06f), glove, 0.01f);
         // Fingers round the grip, the thumb along its side.
         for (int k = 0; k < 4; k++)
@@ -206,14 +206,4 @@ public static class GunLooks
         return b.Build();
     });
 
-    private static void Rod(MeshBuilder mb, Vector3 a, Vector3 b, float radius, Color color)
-    {
-        var d = b - a;
-        float len = d.Length();
-        if (len < 1e-4f) return;
-        var dir = d / len;
-        float pitch = MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)) * MathX.Rad2Deg;
-        float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-        mb.Cylinder((a + b) * 0.5f, radius, radius * 0.92f, len, color, 7, new Vector3(pitch, yaw, 0f));
-    }
 }

@@ -273,20 +273,7 @@ public static class HumanoidLooks
         var outDir = Vector3.Transform(new Vector3(side, 0f, 0f), turn);
         var knee = root + outDir * reach * 0.45f + Vector3.UnitY * reach * 0.25f;
         var foot = root + outDir * reach * 0.8f - Vector3.UnitY * reach * 0.55f;
-        Segment(b, root, knee, reach * 0.06f, s.trousers);
-        Segment(b, knee, foot, reach * 0.04f, s.trousers * 0.8f);
-    }
-
-    /// <summary>A tapered rod from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    private static void Segment(MeshBuilder mb, Vector3 a, Vector3 b, float radius, Color color)
-    {
-        var d = b - a;
-        float len = d.Length();
-        if (len < 1e-4f) return;
-        var dir = d / len;
-        // The rotation that turns +Y onto the rod's direction, as Euler degrees.
-        float pitch = MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)) * MathX.Rad2Deg;
-        float yaw = MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-        mb.Cylinder((a + b) * 0.5f, radius, radius * 0.7f, len, color, 5, new Vector3(pitch, yaw, 0f));
+        b.Rod(root, knee, reach * 0.06f, reach * 0.042f, s.trousers, 5);
+        b.Rod(knee, foot, reach * 0.04f, reach * 0.028f, s.trousers * 0.8f, 5);
     }
 }

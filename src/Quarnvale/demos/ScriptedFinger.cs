@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quarnvale.Engine;
 
-namespace Quarnvale.Bench;
+namespace Quarnvale;
 
 /// <summary>
 /// A simple player on the real touch routing, with the mouse as the finger: at a combat point it puts the
