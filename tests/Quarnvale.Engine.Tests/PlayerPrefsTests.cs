@@ -2,24 +2,9 @@ using Quarnvale.Engine;
 
 namespace Quarnvale.Engine.Tests;
 
-public class PlayerPrefsTests : EngineTestBase
+public class PlayerPrefsTests : PrefsFileTestBase
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "qv-prefs-" + Guid.NewGuid().ToString("N"));
-    private string File1 => Path.Combine(dir, "prefs.json");
-
-    public PlayerPrefsTests()
-    {
-        Directory.CreateDirectory(dir);
-        PlayerPrefs.UseFile(File1);
-    }
-
-    public override void Dispose()
-    {
-        AtomicFile.FaultInjector = null;
-        PlayerPrefs.UseFile(null);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        base.Dispose();
-    }
+    public PlayerPrefsTests() : base("prefs") { }
 
     private static void Reopen(string path) => PlayerPrefs.UseFile(path);
 

@@ -70,6 +70,7 @@ internal sealed partial class BroadPhase
     }
 
     private readonly Grid solids = new(), triggers = new();
+    private readonly Stack<List<int>> spareCells = new();
     private readonly List<int> dirtySlots = new();
     private readonly List<int> changedSlots = new();
     /// <summary>Colliders whose shape can change without telling (a box set's public list): compared at every sync.</summary>
@@ -84,7 +85,7 @@ internal sealed partial class BroadPhase
     {
         int most = 0, used = 0;
         foreach (var g in new[] { solids, triggers })
-            foreach (var list in g.cells.Values) { if (list.Count > 0) used++; most = Math.Max(most, list.Count); }
+            foreach (var list in g.cells.Values) { used++; most = Math.Max(most, list.Count); }
         return $"{liveCount} colliders filed, {solids.large.Count} solid and {triggers.large.Count} trigger ones too big for cells, "
             + $"{used} cells in use (most in one: {most}), cells span {maxX - minX + 1}×{maxY - minY + 1}×{maxZ - minZ + 1}";
     }
@@ -247,7 +248,11 @@ internal sealed partial class BroadPhase
                 for (int z = s.z0; z <= s.z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!grid.cells.TryGetValue(key, out var list)) { list = new List<int>(4); grid.cells[key] = list; }
+                    if (!grid.cells.TryGetValue(key, out var list))
+                    {
+                        list = spareCells.Count > 0 ? spareCells.Pop() : new List<int>(4);
+                        grid.cells[key] = list;
+                    }
                     list.Add(i);
                 }
         minX = Math.Min(minX, s.x0); minY = Math.Min(minY, s.y0); minZ = Math.Min(minZ, s.z0);
@@ -276,10 +281,14 @@ internal sealed partial class BroadPhase
             for (int y = s.y0; y <= s.y1; y++)
                 for (int z = s.z0; z <= s.z1; z++)
                 {
-                    var list = grid.cells[Key(x, y, z)];
+                    long key = Key(x, y, z);
+                    var list = grid.cells[key];
                     int at = list.IndexOf(i);
                     list[at] = list[^1];
                     list.RemoveAt(list.Count - 1);
+                    // An emptied cell leaves the map (its list is kept for the next new one): the map holds only
+                    // cells in use, however far things have flown, and filing allocates nothing once warm.
+                    if (list.Count == 0) { grid.cells.Remove(key); spareCells.Push(list); }
                 }
     }
 

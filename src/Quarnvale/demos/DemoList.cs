@@ -32,6 +32,7 @@ public static class DemoList
         new(RewardPagesDemo.Wheel, "the lucky wheel with the day's prizes", RewardPagesDemo.BuildWheel, true),
         new(RewardPagesDemo.Store, "the store page with its seven widgets", RewardPagesDemo.BuildStore, true),
         new(RewardPagesDemo.EveryDay, "the every-day reward page of the featured gun", RewardPagesDemo.BuildEveryDay, true),
+        new(RewardPagesDemo.Invite, "the invite page filled from a canned reply of four invites", RewardPagesDemo.BuildInvite, true),
         new(BattleScreenDemos.Choose, "a battle's first point cleared with a buff choice (and re-rolls) due", () => BattleScreenDemos.Build(BattleScreenDemos.Choose), true),
         new(BattleScreenDemos.ChooseUpgrade, "the buff choice with a card taken singly: the upgrade offer", () => BattleScreenDemos.Build(BattleScreenDemos.ChooseUpgrade), false),
         new(BattleScreenDemos.Rescue, "a hit to below a fifth of the player's life: the rescue offer", () => BattleScreenDemos.Build(BattleScreenDemos.Rescue), false),

@@ -16,7 +16,6 @@ public static class MenuSprites
 
     private static readonly Color Ink = new(0.1f, 0.11f, 0.14f);
     private static readonly Color Light = new(0.95f, 0.95f, 0.97f);
-    private static bool registered;
 
     /// <summary>Icons of the five tabs and the six side buttons.</summary>
     public static string TabIcon(int tab) => $"menu/tab{tab}";
@@ -25,8 +24,8 @@ public static class MenuSprites
 
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        // Registered once per sprite registry (an engine reset empties it).
+        if (Sprites.Contains(Bolt)) return;
         Sprites.Register(Bolt, () => Sprite.Create(new SpriteImage(96, 96)
             .FillTriangle(new Vector2(56, 4), new Vector2(18, 54), new Vector2(50, 54), new Color(1f, 0.85f, 0.2f))
             .FillTriangle(new Vector2(44, 92), new Vector2(78, 40), new Vector2(46, 40), new Color(1f, 0.85f, 0.2f))));

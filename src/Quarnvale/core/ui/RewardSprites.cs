@@ -21,12 +21,11 @@ public static class RewardSprites
     private static readonly Color Light = new(0.95f, 0.95f, 0.97f);
     private const int Size = 160;
 
-    private static bool registered;
 
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        // Registered once per sprite registry (an engine reset empties it).
+        if (Sprites.Contains("frame/quality0")) return;
         for (int g = 0; g < 5; g++)
         {
             int grade = g;
