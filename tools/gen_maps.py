@@ -115,6 +115,7 @@ def at(frame, lx, lz, y=0.0):
 
 
 LOOSE_LIFT = 0.03
+COVER_EDGE = 0.4      # how far inside its end the player hides behind a cover
 
 
 class Map:
@@ -242,9 +243,11 @@ def arena_common(m, frame, th, half, depth, cover_kind, side, seed, back_windows
     cx = side * min(3.5, half - 1.6)
     cover_size = {"car": (3.6, 1.4, 1.8), "counter": (3.0, 1.2, 0.8), "pump": (1.4, 1.6, 0.9)}.get(cover_kind, (2.6, 1.5, 0.7))
     wall = m.prop(frame, cover_kind, cx, 1.4, *cover_size, COVER[cover_kind], layer=11, tag="Wall")
+    # Hiding, the player stands at the cover's edge on the lean-out side, so the view shows the street beside it.
+    hide = cx - side * (cover_size[0] / 2 - COVER_EDGE)
     back = {"color": THEMES[th]["walls"][seed % len(THEMES[th]["walls"])], "height": 10 + seed % 4,
             "windows": back_windows, "kind": "building"}
-    return {"frame": frame, "half": half, "depth": depth, "side": side, "cx": cx, "wall": wall,
+    return {"frame": frame, "half": half, "depth": depth, "side": side, "cx": cx, "wall": wall, "hide": hide,
             "lean": cx - side * (cover_size[0] / 2 + 0.6), "back": back}
 
 
@@ -562,11 +565,12 @@ def combat_point(a, level, index, points, count, tutorial, is_last):
         stream.append(spot(fr, sx, sz, -90 if sx > 0 else 90))
     return {
         "canOpe": True,
-        "standPoint": spot(fr, a["cx"], 0),
-        "offPoint": spot(fr, a["cx"], 0),
+        "standPoint": spot(fr, a["hide"], 0),
+        "offPoint": spot(fr, a["hide"], 0),
         "onPoint": spot(fr, a["lean"], 0),
         "wall": a["wall"],
-        "coverIsLeft": side < 0,
+        # The hiding view is offset toward the lean-out side: left when the cover stands on the right.
+        "coverIsLeft": side > 0,
         "spawner": {"kind": "route", "allConfig": walkers, "alwaysHereConfig": standers,
                     "defaultEnemyConfig": {"allBronPoint": stream, "enemyNum": max(0, n)}},
     }
@@ -683,7 +687,7 @@ def stand_level(index, wall, size, level):
     point = {
         "canOpe": True,
         "standPoint": spot(f, 0, 0),
-        "offPoint": spot(f, 0, 0),
+        "offPoint": spot(f, cover_half - COVER_EDGE, 0),
         "onPoint": spot(f, cover_half + 0.6, 0),
         "wall": wall,
         "coverIsLeft": False,

@@ -20,10 +20,10 @@ TEXTS = {
     "ingame5": "* uses left", "ingame6": "Leave the battle?*Progress of this battle will be lost.",
 
     # Victory, defeat and the reward chain.
-    "gameover1": "Defeat", "gameover2": "Victory *", "gameover3": "Take 3 times", "gameover4": "Take",
+    "gameover1": "Defeat", "gameover2": "Level *", "gameover3": "Bonus rewards", "gameover4": "Take",
     "gameover5": "Closes in * s", "gameover6": "Try again", "gameover7": "Upgrade your gear and come back stronger",
     "gameover8": "Back to menu", "gameover9": "Kills: *", "gameover10": "Head shots: *", "gameover11": "Hit rate: *",
-    "takeUp1": "Rewards", "takeUp2": "Watch an ad for more", "takeUp3": "Taken",
+    "takeUp1": "Rewards", "takeUp2": "Watch an ad for more", "takeUp3": "Take all",
 
     # Offline reward.
     "offTime1": "Welcome back", "offTime2": "You were away for *", "offTime3": "Double", "offTime4": "Ten times",
@@ -154,4 +154,10 @@ TEXTS = {
     "invite1": "Invite friends", "invite2": "Share", "invite3": "1 friend",
     "invite4": "3 friends", "invite5": "5 friends", "invite6": "Invited by a friend? Enter their code",
     "invite7": "Friend's code", "invite8": "Send",
+
+    # More screens.
+    "gameoverWin": "Victory", "gameoverLoss": "Defeat", "revive1": "Revive?",
+    "revive2": "AD: Revive", "revive3": "Skip", "jump1": "Tough battle!",
+    "jump2": "Upgrade your gear and try again.", "jump3": "Bag", "jump4": "Missions",
+    "jump5": "Store", "jump6": "Back to menu", "talent_notLearned": "Not learned yet",
 }
