@@ -5,17 +5,9 @@ namespace Quarnvale.Tests.State;
 /// <summary>The committed tables, maps and texts are exactly what their generators write.</summary>
 public class GeneratedAssetsTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quarnvale.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir.FullName;
-    }
-
     private static void Run(string script, string outDir)
     {
-        var info = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = RepoRoot() };
+        var info = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = RepoPaths.Root() };
         info.ArgumentList.Add(Path.Combine("tools", script));
         info.ArgumentList.Add("--out");
         info.ArgumentList.Add(outDir);
@@ -30,7 +22,7 @@ public class GeneratedAssetsTests
     [Fact]
     public void Running_the_generators_gives_the_committed_bytes()
     {
-        string assets = Path.Combine(RepoRoot(), "assets");
+        string assets = Path.Combine(RepoPaths.Root(), "assets");
         string outDir = Path.Combine(Path.GetTempPath(), "qv-gen-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -52,14 +52,6 @@ public class LanguageContentTests
         }
     }
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quarnvale.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir.FullName;
-    }
-
     // Literal keys handed to the table, and literals shaped like the numbered interface keys.
     private static readonly Regex LookUp = new("(?:GetLangValue|HasLangKey|LangText|SetKey)\\(\\s*\"([^\"]+)\"");
     private static readonly Regex Numbered = new("\"((?:teach|desc|matter|mission|store|talent|fight|gameover|ingame|offTime|chooseOne|bag|takeUp|lifeUI|toast|sigin|addpower)[0-9]+)\"");
@@ -68,7 +60,7 @@ public class LanguageContentTests
     public void Every_key_the_code_names_is_in_the_table()
     {
         var missing = new SortedSet<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Quarnvale"), "*.cs", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Root(), "src", "Quarnvale"), "*.cs", SearchOption.AllDirectories))
         {
             string text = File.ReadAllText(file);
             foreach (Match m in LookUp.Matches(text)) if (!Lang.ContainsKey(m.Groups[1].Value)) missing.Add($"{m.Groups[1].Value} ({Path.GetFileName(file)})");

@@ -78,15 +78,8 @@ public class DemoListTests
         Assert.Equal(DemoList.All.Where(d => d.Smoke).Select(d => d.Name), lines);
         Assert.Contains(UiDemo.Name, lines);
         // CI takes its smoke runs from this list rather than a list of its own.
-        var ci = File.ReadAllText(Path.Combine(RepoRoot(), ".ci", "run"));
+        var ci = File.ReadAllText(Path.Combine(RepoPaths.Root(), ".ci", "run"));
         Assert.Contains("--smoke-runs", ci);
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quarnvale.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("no repository root above the tests");
     }
 
     private sealed class DemoWorld : GameTestWorld
