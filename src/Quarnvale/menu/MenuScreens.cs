@@ -30,5 +30,8 @@ public static class MenuScreens
         Templates.Register(TeachUI, teachUI.Build);
         Templates.Register(BagUI, bagUI.Build);
         Templates.Register(BagUIForOther, bagUI.BuildWide);
+        Templates.Register(descUI.TemplateName, descUI.Build);
+        Templates.Register(descUI.KillTemplate, descUI.BuildKill);
+        Templates.Register(descUI.MainOrSecTemplate, descUI.BuildMainOrSec);
     }
 }
