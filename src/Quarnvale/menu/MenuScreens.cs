@@ -13,6 +13,7 @@ public static class MenuScreens
     public const string BagUI = "bagUI";
     public const string BagUIForOther = "bagUIForOther";
     public const string TalentUI = "talentUI";
+    public const string TalentTips = "talentTipsUI";
     public const string AddPowerUI = "addPowerUI";
     public const string SetUI = "SetUI";
     public const string LessPower = "lessPower";
@@ -33,5 +34,7 @@ public static class MenuScreens
         Templates.Register(descUI.TemplateName, descUI.Build);
         Templates.Register(descUI.KillTemplate, descUI.BuildKill);
         Templates.Register(descUI.MainOrSecTemplate, descUI.BuildMainOrSec);
+        Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
+        Templates.Register(TalentTips, talentTipsUI.Build);
     }
 }
