@@ -4,23 +4,9 @@ using Quarnvale.Engine;
 namespace Quarnvale.Engine.Tests;
 
 /// <summary>The preferences file as written and as read: a JSON record stored as a string value stays exact.</summary>
-public class PlayerPrefsFormatTests : EngineTestBase
+public class PlayerPrefsFormatTests : PrefsFileTestBase
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "qv-prefs-format-" + Guid.NewGuid().ToString("N"));
-    private string File1 => Path.Combine(dir, "prefs.json");
-
-    public PlayerPrefsFormatTests()
-    {
-        Directory.CreateDirectory(dir);
-        PlayerPrefs.UseFile(File1);
-    }
-
-    public override void Dispose()
-    {
-        PlayerPrefs.UseFile(null);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        base.Dispose();
-    }
+    public PlayerPrefsFormatTests() : base("prefs-format") { }
 
     public static IEnumerable<object[]> Records() => new[]
     {

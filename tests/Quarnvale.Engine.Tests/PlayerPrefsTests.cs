@@ -2,24 +2,9 @@ using Quarnvale.Engine;
 
 namespace Quarnvale.Engine.Tests;
 
-public class PlayerPrefsTests : EngineTestBase
+public class PlayerPrefsTests : PrefsFileTestBase
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "qv-prefs-" + Guid.NewGuid().ToString("N"));
-    private string File1 => Path.Combine(dir, "prefs.json");
-
-    public PlayerPrefsTests()
-    {
-        Directory.CreateDirectory(dir);
-        PlayerPrefs.UseFile(File1);
-    }
-
-    public override void Dispose()
-    {
-        AtomicFile.FaultInjector = null;
-        PlayerPrefs.UseFile(null);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        base.Dispose();
-    }
+    public PlayerPrefsTests() : base("prefs") { }
 
     private static void Reopen(string path) => PlayerPrefs.UseFile(path);
 
@@ -100,6 +85,30 @@ public class PlayerPrefsTests : EngineTestBase
         PlayerPrefs.SetInt("fresh", 1);
         Reopen(File1);
         Assert.Equal(1, PlayerPrefs.GetInt("fresh"));
+    }
+
+    [Theory]
+    [InlineData("permissions")]
+    [InlineData("io")]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_never_written_over(string fault)
+    {
+        File.WriteAllText(File1, "{\"GameData\":\"kept\"}");
+        // Root opens any file, so the refusal is stood in for.
+        PlayerPrefs.ReadFile = _ => throw (fault == "io" ? new IOException("locked") : new UnauthorizedAccessException("Access denied"));
+        try
+        {
+            Reopen(File1);
+            Assert.False(PlayerPrefs.HasKey("GameData"));
+            PlayerPrefs.SetString("GameData", "new");
+            PlayerPrefs.SetInt("LastTime", 5);
+            Assert.Equal("new", PlayerPrefs.GetString("GameData"));   // the run goes on in memory
+        }
+        finally { PlayerPrefs.ReadFile = File.ReadAllBytes; }
+        Assert.Equal("{\"GameData\":\"kept\"}", File.ReadAllText(File1));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.NotNull(PlayerPrefs.WriteError);
+        Assert.Equal(1, logLines.Count(l => l.Contains("could not be opened")));
+        Assert.Equal(1, logLines.Count(l => l.Contains("Preferences not written")));
     }
 
     [Fact]

@@ -6,8 +6,13 @@ namespace Quarnvale.Engine;
 
 /// <summary>
 /// Key-value preferences of strings and ints, kept in one JSON file ("prefs.json" in the data folder).
-/// Every write goes to disk atomically. A file that can't be read is moved aside as "prefs.json.bad-…"
-/// and reported, and the store starts empty; it is never silently overwritten.
+/// Every write goes to disk atomically. The file is read strictly: text that is not valid UTF-8, not one JSON
+/// object, or that names a key twice can't be read; such a file is moved aside byte for byte as
+/// "prefs.json.bad-…" and reported, and the store starts empty; it is never silently overwritten. A file that
+/// cannot be opened at all (its permissions) may well be intact: it is left alone and nothing is written over it
+/// that run.
+/// A write that fails keeps the values in memory for the next write and is reported through
+/// <see cref="WriteError"/> until a write goes through.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -19,6 +24,15 @@ public static class PlayerPrefs
     private static string filePath;
     /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
     private static bool fileBlocked;
+    /// <summary>Reads the file's bytes (tests stand in a file that cannot be opened, which root can always open).</summary>
+    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
+    /// <summary>The blocked write is logged once, not at every save.</summary>
+    private static bool blockReported;
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Why the last write did not reach the disk; null once a write has gone through (or none failed).</summary>
+    public static Exception WriteError { get; private set; }
 
     public static string FilePath => filePath ??= Path.Combine(DataPaths.DataDirectory, "prefs.json");
 
@@ -29,6 +43,8 @@ public static class PlayerPrefs
         values = null;
         written.Clear();
         fileBlocked = false;
+        blockReported = false;
+        WriteError = null;
     }
 
     private static Dictionary<string, JsonElement> Values
@@ -37,12 +53,22 @@ public static class PlayerPrefs
         {
             if (values != null) return values;
             values = new Dictionary<string, JsonElement>();
+            AtomicFile.ClearStaleTemporaries(FilePath);
             if (!File.Exists(FilePath)) return values;
+            byte[] bytes;
+            try { bytes = ReadFile(FilePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The file may well be intact (its permissions, a lock): it is not moved or written over; the
+                // game runs on without saving.
+                fileBlocked = true;
+                Log.Error($"Preferences file '{FilePath}' could not be opened ({e.Message}); it is left as it is, " +
+                          "and nothing will be saved this run");
+                return values;
+            }
             try
             {
-                var text = File.ReadAllText(FilePath);
-                values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
-                    ?? throw new JsonException("the file holds no object");
+                values = ReadStrict(bytes);
             }
             catch (Exception e)
             {
@@ -50,6 +76,7 @@ public static class PlayerPrefs
                 var aside = AsideName(FilePath);
                 try
                 {
+                    AtomicFile.FaultInjector?.Invoke("move-aside");
                     File.Move(FilePath, aside);
                     Log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); kept aside as '{aside}', starting empty");
                 }
@@ -61,6 +88,54 @@ public static class PlayerPrefs
                 }
             }
             return values;
+        }
+    }
+
+    /// <summary>The file's object: UTF-8 (an optional byte-order mark), one JSON object, every key once.</summary>
+    private static Dictionary<string, JsonElement> ReadStrict(byte[] bytes)
+    {
+        ReadOnlySpan<byte> body = bytes;
+        if (body.StartsWith(System.Text.Encoding.UTF8.Preamble)) body = body[3..];
+        string text;
+        try { text = StrictUtf8.GetString(body); }
+        catch (System.Text.DecoderFallbackException) { throw new JsonException("the file is not valid UTF-8 text"); }
+        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, ReadOptions)
+            ?? throw new JsonException("the file holds no object");
+    }
+
+    /// <summary>
+    /// The value of <paramref name="key"/> as JSON text, whatever its kind ("12", "\"text\"", "{…}"); null when
+    /// the key is absent. Lets a caller keep a value it can't use before it is replaced.
+    /// </summary>
+    public static string GetJson(string key)
+    {
+        if (written.TryGetValue(key, out var w)) return w is int n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : JsonSerializer.Serialize(w as string ?? "");
+        return Values.TryGetValue(key, out var v) ? v.GetRawText() : null;
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a string (set this run, or a JSON string in the file).</summary>
+    public static bool IsString(string key) =>
+        written.TryGetValue(key, out var w) ? w is string : Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String;
+
+    /// <summary>
+    /// Copies the file as it is on disk, byte for byte, to a new "prefs.json.bad-…" beside it, before a caller
+    /// replaces a value it could not use; returns the copy's path (null when there is no file or the copy failed, logged).
+    /// </summary>
+    public static string KeepCopyAside(string why)
+    {
+        _ = Values;
+        if (!File.Exists(FilePath)) return null;
+        var aside = AsideName(FilePath);
+        try
+        {
+            File.Copy(FilePath, aside);
+            Log.Warn($"Preferences file '{FilePath}' copied to '{aside}' as it was ({why})");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{FilePath}' could not be copied aside ({e.Message}) ({why})");
+            return null;
         }
     }
 
@@ -111,7 +186,7 @@ public static class PlayerPrefs
     {
         var stamp = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
         var name = stamp;
-        for (int n = 1; File.Exists(name); n++) name = $"{stamp}-{n}";
+        for (int n = 1; Path.Exists(name); n++) name = $"{stamp}-{n}";
         return name;
     }
 
@@ -139,17 +214,27 @@ public static class PlayerPrefs
     {
         if (fileBlocked)
         {
-            Log.Error($"Preferences not written: '{FilePath}' is unreadable and could not be moved aside");
+            if (!blockReported) Log.Error($"Preferences not written: '{FilePath}' could not be read and is kept as it is");
+            blockReported = true;
+            Failed(new IOException($"'{FilePath}' could not be read and is kept as it is"));
             return;
         }
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
+            if (WriteError != null) Log.Info($"Preferences written to '{FilePath}' again");
+            WriteError = null;
         }
         catch (Exception e)
         {
             // The values stay in memory and go out with the next successful write.
             Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+            Failed(e);
         }
+    }
+
+    private static void Failed(Exception e)
+    {
+        WriteError = e;
     }
 }

@@ -50,6 +50,7 @@ internal sealed class BattleWorld : IDisposable
     public BattleWorld(int seed = 11)
     {
         Host.BeforeFrame = () => Tapper.Frame();
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();              // as the game does at start-up (a reset empties the registries)
@@ -70,6 +71,9 @@ internal sealed class BattleWorld : IDisposable
             foreach (var prefab in kind.enemyPrefabs)
                 Templates.Register(prefab.prefabUrl, BuildEnemy);
         SceneManager.Register(BattleScene.Name, BattleScene.Build);
+        // The battle opens screens of every subsystem (cards, results, the tutorial's overlay): all registered
+        // here, not left to whichever test happened to run before.
+        GameScenes.RegisterTemplates();
         // The result screens go back to the menu; here the menu is an empty scene.
         SceneManager.Register(MainScene.Name, () => { });
     }

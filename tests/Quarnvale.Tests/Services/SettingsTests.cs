@@ -52,4 +52,48 @@ public class SettingsTests
         Assert.Equal(text, File.ReadAllText(path));
         Assert.Same(s, ServiceSettings.Current);
     }
+
+    [Theory]
+    // field, value in the file, value in force, a warning names it
+    [InlineData("adVideoSeconds", "-5", 5f, true)]
+    [InlineData("adVideoSeconds", "0", 5f, true)]
+    [InlineData("adVideoSeconds", "1e30", 5f, true)]
+    [InlineData("adVideoSeconds", "121", 5f, true)]
+    [InlineData("adVideoSeconds", "1", 1f, false)]
+    [InlineData("adVideoSeconds", "120", 120f, false)]
+    [InlineData("webTimeoutSeconds", "60", 5f, true)]
+    [InlineData("webTimeoutSeconds", "15.5", 5f, true)]
+    [InlineData("webTimeoutSeconds", "0", 5f, true)]
+    [InlineData("webTimeoutSeconds", "15", 15f, false)]
+    [InlineData("webTimeoutSeconds", "0.5", 0.5f, false)]
+    public void Times_out_of_range_fall_back_to_the_default_with_a_warning(string field, string value, float inForce, bool warned)
+    {
+        using var w = new ServiceWorld();
+        File.WriteAllText(Path.Combine(w.Dir, ServiceSettings.FileName), $$"""{"{{field}}": {{value}}}""");
+        var s = ServiceSettings.Load(w.Dir);
+        Assert.Equal(inForce, field == "adVideoSeconds" ? s.adVideoSeconds : s.webTimeoutSeconds);
+        Assert.Equal(warned, w.LoggedExactlyAt(LogLevel.Warn, "out of range"));
+    }
+
+    [Fact]
+    public void A_number_too_large_for_the_settings_file_leaves_the_defaults_and_says_so()
+    {
+        using var w = new ServiceWorld();
+        File.WriteAllText(Path.Combine(w.Dir, ServiceSettings.FileName), """{"adVideoSeconds": 1e39}""");
+        var s = ServiceSettings.Load(w.Dir);
+        Assert.Equal(5f, s.adVideoSeconds);
+        Assert.True(w.LoggedAt(LogLevel.Warn, "adVideoSeconds") || w.LoggedAt(LogLevel.Error, "is not valid"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_settings_file_leaves_no_temporary_behind()
+    {
+        using var w = new ServiceWorld();
+        Directory.CreateDirectory(Path.Combine(w.Dir, ServiceSettings.FileName));
+        File.WriteAllText(Path.Combine(w.Dir, ServiceSettings.FileName + ".0123456789abcdef0123456789abcdef.tmp"), "crashed write");
+        var s = ServiceSettings.Load(w.Dir);
+        Assert.Equal(5f, s.webTimeoutSeconds);
+        Assert.True(w.LoggedAt(LogLevel.Warn, "could not be written"));
+        Assert.Equal(new[] { ServiceSettings.FileName }, Directory.GetFileSystemEntries(w.Dir).Select(Path.GetFileName).Where(n => n.StartsWith("settings")));
+    }
 }

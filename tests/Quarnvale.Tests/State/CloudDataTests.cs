@@ -12,6 +12,10 @@ public class CloudDataTests
         return gs;
     }
 
+    /// <summary>A whole, valid hardness record as JSON (a remote record replaces the kind's record whole).</summary>
+    private static string Hard(int shootOnPr = 6, float lifeMul = 1f, float powerMul = 1f) =>
+        $$"""{"minShootTime":1.2,"maxShootTime":2,"shootOnPr":{{shootOnPr}},"shootMax":2,"shootMin":1,"lifeMul":{{lifeMul}},"powerMul":{{powerMul}},"shootCD":0}""";
+
     private static matter Asset() => StateJsonText.Read<matter>(Resources.LoadText("gameConfig/matter"));
 
     /// <summary>The tuning as text, with the wheel's prize pool in a fixed order: the boot's daily wheel draw reshuffles it for the run.</summary>
@@ -77,12 +81,12 @@ public class CloudDataTests
     public void Later_matches_win_for_cards_pools_and_enemies()
     {
         using var w = new StateTestWorld();
-        var gs = BootWith(w, """
+        var gs = BootWith(w, $$$"""
             {"allCloudChoose":[{"id":"power_1","addValue":0.5},{"id":"power_1","addValue":0.75}],
              "defaultPool":[{"ID":"power_1","PR":1},{"ID":"power_1","PR":2}],
              "sPlusPool":[{"ID":"miss_4","PR":9}],
-             "enemyHards":[{"id":"zombie","enemyHardData":{"shootOnPr":1}},{"id":"zombie","enemyHardData":{"shootOnPr":9,"lifeMul":4}}],
-             "enemyHardsPowerful":[{"id":"witch","enemyHardData":{"powerMul":7}}]}
+             "enemyHards":[{"id":"zombie","enemyHardData":{{{Hard(shootOnPr: 1)}}}},{"id":"zombie","enemyHardData":{{{Hard(shootOnPr: 9, lifeMul: 4)}}}}],
+             "enemyHardsPowerful":[{"id":"witch","enemyHardData":{{{Hard(powerMul: 7)}}}}]}
             """);
         Assert.Equal(0.75f, gs.allChooseConfig["power_1"].addValue);
         Assert.Equal(2f, gs.defalutPool["power_1"]);

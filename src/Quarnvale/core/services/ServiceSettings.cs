@@ -20,8 +20,13 @@ public class ServiceSettings
     public string configServerAddress = "";
     /// <summary>The checkpoint server's base address; empty for none.</summary>
     public string checkPointServerAddress = "";
-    /// <summary>Seconds a web request may take before it counts as a network error.</summary>
+    /// <summary>Seconds a web request may take before it counts as a network error (at most <see cref="MaxWebTimeoutSeconds"/>).</summary>
     public float webTimeoutSeconds = 5f;
+
+    /// <summary>The boot waits for the server: a stalled one may hold it this long at most.</summary>
+    public const float MaxWebTimeoutSeconds = 15f;
+    /// <summary>The longest simulated video.</summary>
+    public const float MaxAdVideoSeconds = 120f;
 
     public string adAppId = "a1c5e8f2b7d4609";
     public string adAppKey = "5f0d3c9a7e2b4d61a8c0f3e59b7d2a14";
@@ -46,12 +51,16 @@ public class ServiceSettings
     public static ServiceSettings Load(string dataDir, string serverOverride = null)
     {
         var path = Path.Combine(dataDir, FileName);
+        AtomicFile.ClearStaleTemporaries(path);
         ServiceSettings s = null;
         if (File.Exists(path))
         {
             string text = null;
             try { text = File.ReadAllText(path); }
-            catch (IOException e) { Log.Error($"Settings file {path} could not be read ({e.Message}); using defaults"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Settings file {path} could not be read ({e.Message}); using the default settings");
+            }
             if (text != null)
             {
                 s = ServiceJson.TryRead<ServiceSettings>(text, out var error);
@@ -65,10 +74,15 @@ public class ServiceSettings
         }
         s ??= new ServiceSettings();
         if (!string.IsNullOrEmpty(serverOverride)) { s.serverAddress = serverOverride; s.serverPort = 0; }
-        if (!(s.webTimeoutSeconds > 0f) || s.webTimeoutSeconds > 60f)
+        if (!(s.webTimeoutSeconds > 0f) || s.webTimeoutSeconds > MaxWebTimeoutSeconds)
         {
-            Log.Warn($"Web time-out {s.webTimeoutSeconds}s is out of range; using 5s");
+            Log.Warn($"Setting webTimeoutSeconds {s.webTimeoutSeconds}s is out of range (above 0, at most {MaxWebTimeoutSeconds}s); using 5s");
             s.webTimeoutSeconds = 5f;
+        }
+        if (!(s.adVideoSeconds > 0f) || s.adVideoSeconds > MaxAdVideoSeconds)
+        {
+            Log.Warn($"Setting adVideoSeconds {s.adVideoSeconds}s is out of range (above 0, at most {MaxAdVideoSeconds}s); using 5s");
+            s.adVideoSeconds = 5f;
         }
         if (!AdModes.IsKnown(s.adMode)) { Log.Warn($"Ad mode '{s.adMode}' is unknown; using '{AdModes.Video}'"); s.adMode = AdModes.Video; }
         Current = s;

@@ -53,8 +53,10 @@ public partial class GameSet
         mainManager?.SetOffLineNode();
         CheckUnlock();
 
-        if (SaveRepair.RepairGear(userData, gameConfig)) SaveUserData();
         expConfig = LoadAsset<AllExpConfigData>("gameConfig/AllExpConfigData").expConfig ?? new ExpConfig();
+        bool repaired = SaveRepair.RepairGear(userData, gameConfig);
+        repaired |= SaveRepair.RepairTableLevels(userData, expConfig, matter.talentConfig);
+        if (repaired) SaveUserData();
         var levelPrices = LoadAsset<AllLevelPriceConfigData>("gameConfig/AllLevelPriceConfigData");
         levelConfigs = levelPrices.levelConfigs ?? new List<LevelConfig>();
         levelConfigsHard = levelPrices.levelConfigsHard ?? new List<LevelConfig>();
@@ -69,7 +71,7 @@ public partial class GameSet
     /// <summary>Reads "GameData"; keeps it, or starts a fresh save record for a new player (true: the first battle is due).</summary>
     private bool LoadSaveRecord()
     {
-        string stored = PlayerPrefs.GetString(SaveKey, "");
+        string stored = ReadStoredSave();
         bool fresh;
         if (stored != "" && CheckLocalData(stored))
         {
@@ -80,6 +82,8 @@ public partial class GameSet
                 Log.Info("Stored save never won the first map; starting over with the tutorial");
                 userData = new UserData();
             }
+            // Before the clocks run on them; the clocks' own save writes the repairs.
+            else SaveRepair.RepairCounters(userData, matter.mapConfigs.Count, matter.mapConfigsZombie.Count);
         }
         else
         {

@@ -14,7 +14,7 @@ public partial class GameSet
         if (string.IsNullOrWhiteSpace(text)) { Log.Warn("Remote configuration is empty; ignored"); return null; }
         try
         {
-            var data = StateJsonText.Read<CloudData>(text);
+            var data = StateJsonText.ReadCloud(text);
             if (data == null) Log.Warn("Remote configuration holds no record; ignored");
             return data;
         }
@@ -28,12 +28,13 @@ public partial class GameSet
     /// <summary>Applies the remote configuration's energy, pacing, map strength and card-step overrides to <see cref="matter"/>.</summary>
     internal void ApplyCloudToMatter(CloudData cloud)
     {
-        if (cloud.powerAddTime > 0) matter.powerAddTime = cloud.powerAddTime;
-        else Log.Warn($"Remote powerAddTime {cloud.powerAddTime} ignored; keeping {matter.powerAddTime}");
-        matter.powerMax = cloud.powerMax;
-        if (cloud.insertADConfig != null) matter.insertADConfig = cloud.insertADConfig;
-        else Log.Warn("Remote insertADConfig is empty; ignored");
-        matter.doubleChoosePr = cloud.doubleChoosePr;
+        if (CloudRanges.Count(cloud.powerAddTime, 1, "powerAddTime")) matter.powerAddTime = cloud.powerAddTime;
+        if (CloudRanges.Count(cloud.powerMax, 1, "powerMax", CloudRanges.MaxEnergyCap)) matter.powerMax = cloud.powerMax;
+        var ads = cloud.insertADConfig;
+        if (ads == null) Log.Warn("Remote insertADConfig is empty; ignored");
+        else if (CloudRanges.Count(ads.playIndex, 0, "insertADConfig.playIndex") & CloudRanges.Count(ads.NoADTime, 0, "insertADConfig.NoADTime"))
+            matter.insertADConfig = ads;
+        if (CloudRanges.Count(cloud.doubleChoosePr, 0, "doubleChoosePr", 100)) matter.doubleChoosePr = cloud.doubleChoosePr;
 
         ApplyMapStrength(cloud.easyEnemyData, matter.mapConfigs, "easyEnemyData", m => m.easyData);
         ApplyMapStrength(cloud.HardEnemyData, matter.mapConfigs, "HardEnemyData", m => m.hardData);
@@ -45,11 +46,17 @@ public partial class GameSet
             if (steps.Contains(null)) Log.Warn("Remote hardAndChoose has empty entries; ignored");
             else if (steps.Count < matter.allHardData.Count)
                 Log.Warn($"Remote hardAndChoose has {steps.Count} entries, fewer than the {matter.allHardData.Count} the maps use; ignored");
+            else if (steps.Select((s, i) => CloudRanges.Multiplier(s.mul, $"hardAndChoose[{i}].mul")).ToList().Contains(false))
+                Log.Warn("Remote hardAndChoose has steps out of range; the whole list is ignored");
             else matter.allHardData = steps;
         }
 
-        if (cloud.minChangeGun != 0) matter.minChangeGun = cloud.minChangeGun;
-        if (cloud.maxChangeGun != 0) matter.maxChangeGun = cloud.maxChangeGun;
+        // 0 means "not set"; a change-gun bound may not pass the other one.
+        int min = matter.minChangeGun, max = matter.maxChangeGun;
+        if (cloud.minChangeGun != 0 && CloudRanges.Count(cloud.minChangeGun, 1, "minChangeGun")) min = cloud.minChangeGun;
+        if (cloud.maxChangeGun != 0 && CloudRanges.Count(cloud.maxChangeGun, 1, "maxChangeGun")) max = cloud.maxChangeGun;
+        if (min <= max) (matter.minChangeGun, matter.maxChangeGun) = (min, max);
+        else Log.Warn($"Remote minChangeGun {min} is above maxChangeGun {max}; both ignored");
     }
 
     private static void ApplyMapStrength(List<CloudEnemyHardItem> items, List<MapConfig> maps, string what,
@@ -65,6 +72,8 @@ public partial class GameSet
             }
             var item = items[i];
             if (item == null || maps[i] == null) { Log.Warn($"Remote {what}[{i}] is empty; ignored"); continue; }
+            if (!(CloudRanges.Multiplier(item.lifeNum, $"{what}[{i}].lifeNum") & CloudRanges.Multiplier(item.powerNum, $"{what}[{i}].powerNum")))
+                continue;
             foreach (var target in targets)
             {
                 var hard = target(maps[i]);

@@ -38,23 +38,30 @@ public partial class GameSet
         {
             if (card?.id == null) { Log.Warn("Buff card without id skipped"); continue; }
             if (cloudData?.allCloudChoose != null)
-                foreach (var item in cloudData.allCloudChoose)
-                    if (item != null && item.id == card.id) card.addValue = item.addValue;
+                for (int i = 0; i < cloudData.allCloudChoose.Count; i++)
+                {
+                    var item = cloudData.allCloudChoose[i];
+                    if (item != null && item.id == card.id && CloudRanges.Bonus(item.addValue, $"allCloudChoose[{i}].addValue ('{item.id}')"))
+                        card.addValue = item.addValue;
+                }
             if (!allChooseConfig.TryAdd(card.id, card)) Log.Warn($"Buff card '{card.id}' listed twice; the first one stands");
         }
-        FillPool(allChooseConfigData.defalutPool, cloudData?.defaultPool, defalutPool, "default");
-        FillPool(allChooseConfigData.plusPool, cloudData?.plusPool, plusPool, "plus");
-        FillPool(allChooseConfigData.SplusPool, cloudData?.sPlusPool, splusPool, "super-plus");
+        FillPool(allChooseConfigData.defalutPool, cloudData?.defaultPool, defalutPool, "default", "defaultPool");
+        FillPool(allChooseConfigData.plusPool, cloudData?.plusPool, plusPool, "plus", "plusPool");
+        FillPool(allChooseConfigData.SplusPool, cloudData?.sPlusPool, splusPool, "super-plus", "sPlusPool");
     }
 
-    private static void FillPool(List<ChoosePool> asset, List<ChoosePool> cloud, Dictionary<string, float> into, string which)
+    private static void FillPool(List<ChoosePool> asset, List<ChoosePool> cloud, Dictionary<string, float> into, string which, string cloudField)
     {
         foreach (var entry in asset)
         {
             if (entry?.ID == null) continue;
             if (cloud != null)
-                foreach (var c in cloud)
-                    if (c != null && c.ID == entry.ID) entry.PR = c.PR;
+                for (int i = 0; i < cloud.Count; i++)
+                {
+                    var c = cloud[i];
+                    if (c != null && c.ID == entry.ID && CloudRanges.Weight(c.PR, $"{cloudField}[{i}].PR ('{c.ID}')")) entry.PR = c.PR;
+                }
             if (!into.TryAdd(entry.ID, entry.PR)) Log.Warn($"Card '{entry.ID}' listed twice in the {which} pool; the first one stands");
         }
     }
@@ -65,24 +72,26 @@ public partial class GameSet
         foreach (var e in enemies.allEnemyConfig)
         {
             if (e?.id == null) continue;
-            e.enemyHardData = CloudHardness(cloudData?.enemyHards, e.id, e.enemyHardData);
+            e.enemyHardData = CloudHardness(cloudData?.enemyHards, "enemyHards", e.id, e.enemyHardData);
             if (!allEnemyConfig.TryAdd(e.id, e)) Log.Warn($"Enemy kind '{e.id}' listed twice; the first one stands");
         }
         foreach (var e in enemies.allEnemyPowerfulConfig)
         {
             if (e?.id == null) continue;
-            e.enemyHardData = CloudHardness(cloudData?.enemyHardsPowerful, e.id, e.enemyHardData);
+            e.enemyHardData = CloudHardness(cloudData?.enemyHardsPowerful, "enemyHardsPowerful", e.id, e.enemyHardData);
             if (!allEnemyPowerfulConfig.TryAdd(e.id, e)) Log.Warn($"Powerful enemy '{e.id}' listed twice; the first one stands");
         }
     }
 
-    private static EnemyHardData CloudHardness(List<CloudEnemyHard> cloud, string id, EnemyHardData current)
+    private static EnemyHardData CloudHardness(List<CloudEnemyHard> cloud, string field, string id, EnemyHardData current)
     {
         if (cloud == null) return current;
-        foreach (var c in cloud)
+        for (int i = 0; i < cloud.Count; i++)
         {
+            var c = cloud[i];
             if (c == null || c.id != id) continue;
             if (c.enemyHardData == null) { Log.Warn($"Remote hardness of '{id}' is empty; ignored"); continue; }
+            if (!CloudRanges.Hardness(c.enemyHardData, $"{field}[{i}].enemyHardData ('{id}')")) continue;
             current = c.enemyHardData;
         }
         return current;

@@ -16,19 +16,43 @@ public partial class GameSet
     {
         if (userData == null) return;
         PlayerPrefs.SetString(SaveKey, StateJsonText.Write(userData));
+        if (PlayerPrefs.WriteError != null) SaveFailed(PlayerPrefs.WriteError);
     }
 
     /// <summary>
+    /// The stored save text: "" when there is none, or when "GameData" holds something other than text (a JSON
+    /// object, number, array or literal written by some other tool), which is kept aside like an unreadable save.
+    /// </summary>
+    private static string ReadStoredSave()
+    {
+        if (!PlayerPrefs.HasKey(SaveKey)) return "";
+        if (PlayerPrefs.IsString(SaveKey)) return PlayerPrefs.GetString(SaveKey, "");
+        string json = PlayerPrefs.GetJson(SaveKey);
+        KeepUnreadableSave(json, $"'{SaveKey}' holds JSON {DescribeJson(json)}, not the record's text");
+        return "";
+    }
+
+    private static string DescribeJson(string json) => json.TrimStart() switch
+    {
+        ['{', ..] => "an object",
+        ['[', ..] => "an array",
+        ['t', ..] or ['f', ..] => "a bool",
+        ['n', ..] => "null",
+        _ => "a number",
+    };
+
+    /// <summary>
     /// <see cref="userData"/> becomes the record read from <paramref name="localData"/>. Text that does not
-    /// read as a save is kept aside under <see cref="UnreadableSaveKey"/>, logged, and leaves
-    /// <see cref="userData"/> null; the result says whether the text was read.
+    /// read as a save (not JSON, values of the wrong type, a key given twice) is kept aside under
+    /// <see cref="UnreadableSaveKey"/>, logged, and leaves <see cref="userData"/> null; the result says whether
+    /// the text was read.
     /// </summary>
     public bool CheckLocalData(string localData)
     {
         UserData read;
         try
         {
-            read = StateJsonText.Read<UserData>(localData);
+            read = StateJsonText.ReadSave(localData);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -49,6 +73,8 @@ public partial class GameSet
 
     private static void KeepUnreadableSave(string text, string why)
     {
+        // The file as it was, byte for byte, before the kept copy below (and the fresh save after it) rewrite it.
+        PlayerPrefs.KeepCopyAside("unreadable save");
         // Never overwrite an earlier kept copy: each unreadable save gets its own key.
         string key = UnreadableSaveKey;
         if (PlayerPrefs.HasKey(key)) key = $"{UnreadableSaveKey}.{WallClock.UnixSeconds}";

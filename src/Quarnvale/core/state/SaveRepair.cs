@@ -6,7 +6,7 @@ namespace Quarnvale;
 /// Makes a stored save safe to use: records and lists the text set to null are rebuilt, and gear
 /// levels and equipped slots that point nowhere are clamped or cleared, each with a log line.
 /// </summary>
-internal static class SaveRepair
+internal static partial class SaveRepair
 {
     /// <summary>Replaces null records, lists and entries; run as soon as a stored save is read.</summary>
     public static void RepairStructure(UserData u)

@@ -38,4 +38,17 @@ public static class StateJsonText
 
     /// <summary>Reads a record; throws <see cref="JsonException"/> on text that is not valid for it.</summary>
     public static T Read<T>(string text) => (T)JsonSerializer.Deserialize(text, typeof(T), StateJson.Default);
+
+    /// <summary>The save record is read more strictly: a key given twice is an error, not "the last one wins".</summary>
+    private static readonly JsonSerializerOptions SaveOptions = new(StateJson.Default.Options) { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// The remote configuration is outside input: numbers must be plain JSON numbers ("NaN", "Infinity" and
+    /// numbers in quotes are errors).
+    /// </summary>
+    private static readonly JsonSerializerOptions CloudOptions = new(StateJson.Default.Options) { NumberHandling = JsonNumberHandling.Strict };
+
+    public static UserData ReadSave(string text) => JsonSerializer.Deserialize<UserData>(text, SaveOptions);
+
+    public static CloudData ReadCloud(string text) => JsonSerializer.Deserialize<CloudData>(text, CloudOptions);
 }

@@ -18,6 +18,9 @@ public class tipsUI : Component
     private Action call;
     private bool yesDone;
 
+    /// <summary>The player closed the dialog (its button or Esc), as opposed to it going with its scene.</summary>
+    public bool ClosedByPlayer { get; private set; }
+
     public void SetUIState(Action call, string tips)
     {
         this.call = call;
@@ -52,6 +55,7 @@ public class tipsUI : Component
     /// <summary>Destroys the dialog (once).</summary>
     public void CloseMe()
     {
+        ClosedByPlayer = true;
         var screen = GetComponent<UiScreen>();
         if (screen != null) screen.Close();
         else if (this != null) Destroy(gameObject);
