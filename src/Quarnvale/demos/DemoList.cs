@@ -25,6 +25,7 @@ public static class DemoList
         new(MenuDemo.Zombie, "the menu's zombie-mode page", MenuDemo.BuildZombie, false),
         new(MenuDemo.Energy, "the energy refill popup over the menu", MenuDemo.BuildEnergy, false),
         new(MenuDemo.Bag, "the menu's bag page for a player with armour on, two guns equipped and spare pieces", MenuDemo.BuildBag, true),
+        new(TalentDemo.Name, "the menu's talent page with a roll spinning", TalentDemo.Build, true),
         new(AutoplayDemo.Name, "the real game from a fresh save played through the pointer with instant ads: the tutorial battle, the menu, the next level's battle, back to the menu (CI runs it headless)", AutoplayDemo.Build, false),
         new(RewardPagesDemo.Missions, "the mission page with some counters raised", RewardPagesDemo.BuildMissions, true),
         new(RewardPagesDemo.Signin, "the daily sign-in page on its fourth day", RewardPagesDemo.BuildSignin, true),
@@ -39,6 +40,11 @@ public static class DemoList
         new(BattleScreenDemos.Rescue, "a hit to below a fifth of the player's life: the rescue offer", () => BattleScreenDemos.Build(BattleScreenDemos.Rescue), false),
         new(BattleScreenDemos.GunTrial, "a battle's first point cleared with the gun trial due", () => BattleScreenDemos.Build(BattleScreenDemos.GunTrial), false),
         new(BattleScreenDemos.Pause, "the pause screen after two buff cards were applied", () => BattleScreenDemos.Build(BattleScreenDemos.Pause), true),
+        new(BattleScreenDemos.Win, "a battle won at its first point: the victory screen with the multiplier bar", () => BattleScreenDemos.Build(BattleScreenDemos.Win), true),
+        new(BattleScreenDemos.WinCard, "a battle won on a third battle: the victory screen with the card-draw button", () => BattleScreenDemos.Build(BattleScreenDemos.WinCard), false),
+        new(BattleScreenDemos.Loss, "a battle lost at its first point: the defeat screen", () => BattleScreenDemos.Build(BattleScreenDemos.Loss), true),
+        new(BattleScreenDemos.Revive, "the first death of a battle: the revive offer", () => BattleScreenDemos.Build(BattleScreenDemos.Revive), false),
+        new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
     };
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>
