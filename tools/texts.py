@@ -39,15 +39,15 @@ TEXTS = {
     "bag7": "Main gun", "bag8": "Second gun", "bag9": "Your guns", "bag10": "Craft from parts",
 
     # Item detail and upgrades.
-    "desc1": "Power *", "desc2": "Level *", "desc3": "Max level", "desc4": "Chips *", "desc5": "Dismantle",
-    "desc6": "Craft", "desc7": "Upgrade", "desc8": "Stats",
-    "desc9": "No extra effects", "desc10": "Critical chance +*%", "desc11": "Critical damage +*%",
-    "desc12": "Life per kill +*%", "desc13": "Life per head shot kill +*", "desc14": "Head shot damage +*%",
-    "desc15": "Magazine +*%", "desc16": "Reload speed +*%", "desc17": "Life per head shot kill +*",
-    "desc18": "Max level", "desc19": "Equip", "desc20": "Unlocks at level *",
+    "desc1": "Power *", "desc2": "Dismantle this piece for:", "desc3": "Equip as", "desc4": "Chips *", "desc5": "DISMANTLE",
+    "desc6": "SWAP", "desc7": "UPGRADE", "desc8": "TAKE OFF",
+    "desc9": "No special effects", "desc10": "Heavy hit chance: *%", "desc11": "Heavy hit damage: +*%",
+    "desc12": "Life per hit: *%", "desc13": "Life per head-shot kill: *", "desc14": "Head-shot damage: +*%",
+    "desc15": "Magazine: +*%", "desc16": "Reload speed: +*%", "desc17": "Life per head-shot kill: *",
+    "desc18": "MAX LEVEL", "desc19": "EQUIP", "desc20": "Unlocks at Lv.*",
     "desc21": "Damage: *", "desc22": "Reload: * s", "desc23": "Magazine: *", "desc24": "Fire rate: *",
-    "desc25": "Damage +*", "desc26": "Fire rate +*%", "desc27": "Max life +*", "desc28": "Dodge +*%",
-    "desc29": "Critical chance +*%", "desc30": "Critical damage +*%", "desc31": "Power +*",
+    "desc25": "Damage: +*", "desc26": "Fire rate: +*%", "desc27": "Life: +*", "desc28": "Dodge: *%",
+    "desc29": "Heavy hit chance: +*%", "desc30": "Heavy hit damage: +*%", "desc31": "Power +*",
 
     # Reward names, time words, invites and other shared captions.
     "matter1": " h ", "matter2": " min",
@@ -59,7 +59,7 @@ TEXTS = {
     "matter22": "Knee pads", "matter23": " chips", "matter24": "Random reward",
     "matter25": "Next reward in *", "matter26": "Play *", "matter27": "Play-time rewards", "matter28": "Claim all",
     "matter29": "Take", "matter30": "New gun unlocked!", "matter31": "Gun chips", "matter32": "Free",
-    "matter33": "Watch an ad: level *", "matter34": "Not enough coins", "matter35": "Not enough rock",
+    "matter33": "FREE: Lv.*", "matter34": "Not enough coins", "matter35": "Not enough rock",
     "matter36": "Not enough chips", "matter37": "Upgraded!", "matter38": "Settings", "matter39": "Sound",
     "matter40": "Vibration", "matter41": "Music", "matter42": "Claimed", "matter43": "Wave *",
     "matter44": "Loading…", "matter45": "Tap to continue", "matter46": "Close", "matter47": "Confirm",
