@@ -81,6 +81,11 @@ def split_gun(gid):
     raise ValueError(gid)
 
 
+# The kick of each gun model at every level, tuned in play (how far a held magazine climbs); data, not a formula.
+with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "gun_recoil.json"), encoding="utf-8") as _f:
+    RECOIL = json.load(_f)
+
+
 def gun_rows(model, finish):
     power, between, mag, recoil, _ = MODELS[model]
     mul = FINISHES[finish][0]
@@ -92,7 +97,7 @@ def gun_rows(model, finish):
             "shootSpeed": r2(max(between * 0.6, between * (1 - 0.004 * lv))),
             "ammoMax": mag + (lv // 10) * max(1, mag // 10),
             "reloadSpeed": r2(0.01 * lv),
-            "recoil": r2(recoil * (1 - 0.005 * lv)),
+            "recoil": RECOIL[model][lv],
             "addBlood": r2(0.0005 * lv * mul),
             "headShootAddBlood": r2(2 + 0.2 * lv),
             "headShootAddPower": r2(0.5 + 0.01 * lv),

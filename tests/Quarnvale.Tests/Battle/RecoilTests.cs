@@ -45,6 +45,9 @@ public class RecoilTests
         Assert.NotNull(target);
         gm.autoShoot = true;
 
+        // The kicks' random sideways shares come from a fixed seed, so the figure does not hang on how many
+        // draws the map and its enemies took before the magazine.
+        Rng.Seed(11);
         int frames = 0, onTarget = 0;
         float startPitch = MathX.ToEuler(p.FPSCam.transform.rotation).X;
         while (!gun.reloading && frames < 2000)
