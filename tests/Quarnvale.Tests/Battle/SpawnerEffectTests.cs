@@ -157,3 +157,45 @@ public class SpawnerEffectTests
         Assert.False(gm.bossWarring != null && gm.bossWarring.gameObject.activeSelf);
     }
 }
+
+/// <summary>The tutorial's cleared point: with cards the player waits for the card; with only a closing step the player walks on.</summary>
+public class TutorialPointTests
+{
+    [Fact]
+    public void A_tutorial_point_with_only_cards_keeps_the_player_until_the_card_is_taken()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, teach: true);
+        Assert.True(w.RunToCombat());
+        w.Player.targetPoint.teachKindEnd = AllTeach.no;
+        var s = w.Player.nowPointEnemy;
+        bool movedBeforeCard = false;
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            w.KillAll();
+            if (w.Player.canMove && gm.userChooseConfigs.Count == 0) movedBeforeCard = true;
+            return w.Player.canMove || gm.BattleEnded;
+        }, 30f));
+        Assert.False(movedBeforeCard);
+        Assert.Equal(new[] { "power_1" }, gm.userChooseConfigs.Select(c => c.choose.id));
+        Assert.DoesNotContain(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
+        Assert.True(w.RunToCombat());
+        Assert.NotSame(s, w.Player.nowPointEnemy);
+    }
+
+    [Fact]
+    public void A_tutorial_point_with_only_a_closing_step_opens_it_and_walks_on()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, teach: true);
+        Assert.True(w.RunToCombat());
+        w.Player.targetPoint.teachChooseID.Clear();
+        var s = w.Player.nowPointEnemy;
+        Assert.True(w.ClearPoint());
+        Assert.Empty(gm.userChooseConfigs);
+        Assert.Empty(gm.UINode.GetComponentsInChildren<chooseUI>(true));
+        Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
+        Assert.True(w.RunToCombat());
+        Assert.NotSame(s, w.Player.nowPointEnemy);
+    }
+}
