@@ -11,25 +11,38 @@ public class SpawnerEffectTests
 
     private static bool At(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.01f;
 
+    /// <summary>Clears the first point and runs until the next point has made its placed enemies, before the player reaches it.</summary>
+    private static enemyPoint NextPointBeforeArrival(BattleWorld w)
+    {
+        Assert.True(w.RunToCombat());
+        var first = w.Player.nowPointEnemy;
+        w.gs.changeGunNum = 50;
+        foreach (var h in w.gs.matter.allHardData) h.haveChoose = false;
+        Assert.True(w.ClearPoint());
+        var next = EngineObject.FindObjectsOfType<enemyPoint>().Where(p => p.dataIndex > first.dataIndex).OrderBy(p => p.dataIndex).First();
+        Assert.True(w.Host.RunUntil(() => next.allEnemyMap.Count > 0 || w.Player.nowPointEnemy == next, 20f));
+        Assert.NotSame(next, w.Player.nowPointEnemy);
+        return next;
+    }
+
     [Fact]
     public void Enemies_that_all_die_before_the_player_arrives_neither_clear_nor_pay_the_point()
     {
         using var w = new BattleWorld();
         var gm = w.Start(0);
-        var s = FirstPoint();
-        w.Host.RunFrame();
+        var s = NextPointBeforeArrival(w);
+        s.defaultEnemyConfig.enemyNum = 0;   // nothing streams: the placed enemies are all there is
+        int paid = gm.MoneyNum;
         var early = s.allEnemyMap.Values.OfType<TestEnemy>().ToList();
+        Assert.NotEmpty(early);
         foreach (var e in early) e.Die();
-        w.Host.RunSeconds(1f);
+        w.Host.RunFrame();
         Assert.False(s.IsCleared);
-        Assert.Equal(0, gm.MoneyNum);
-        Assert.True(w.RunToCombat());
-        Assert.Same(s, w.Player.nowPointEnemy);
-        Assert.False(s.IsCleared);
-        Assert.False(w.Player.canMove);
-        Assert.True(w.ClearPoint());
-        Assert.True(s.IsCleared);
-        Assert.True(w.Host.RunUntil(() => gm.MoneyNum == gm.coinAdd, 5f));
+        Assert.Equal(paid, gm.MoneyNum);
+        // On arrival the point finds nobody left: it clears and pays then.
+        Assert.True(w.Host.RunUntil(() => w.Player.nowPointEnemy == s, 20f));
+        Assert.True(w.Host.RunUntil(() => s.IsCleared, 3f));
+        Assert.True(w.Host.RunUntil(() => gm.MoneyNum == paid + gm.coinAdd, 5f));
     }
 
     [Fact]
@@ -136,12 +149,13 @@ public class SpawnerEffectTests
     {
         using var w = new BattleWorld();
         var gm = w.Start(0);
-        var s = FirstPoint();
+        var s = NextPointBeforeArrival(w);
         s.allConfig.Add(new EnemyBornConfig { isBoss = true, id = "" });
+        gm.enemyNum.text = "stale";   // whatever showed before, the arrival puts the point's count up
         Assert.False(gm.bossWarring != null && gm.bossWarring.gameObject.activeSelf);
-        Assert.True(w.RunToCombat());
-        Assert.Equal(s.dieIndex.ToString(), gm.enemyNum.text);
+        Assert.True(w.Host.RunUntil(() => w.Player.nowPointEnemy == s, 20f));
         Assert.True(s.dieIndex > 0);
+        Assert.Equal(s.dieIndex.ToString(), gm.enemyNum.text);
         Assert.True(w.Host.RunUntil(() => gm.bossWarring != null && gm.bossWarring.gameObject.activeSelf, 3f));
     }
 
