@@ -19,6 +19,7 @@ public static class GameScenes
     public static void RegisterTemplates()
     {
         CoreTemplates.RegisterAll();
+        BattleTemplates.RegisterAll();
         BattleScreens.RegisterAll();
         MenuScreens.RegisterAll();
         RewardPages.RegisterAll();

@@ -11,6 +11,7 @@ public abstract class EngineTestBase : IDisposable
 
     protected EngineTestBase()
     {
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Engine.Reset();
         Log.ToConsole = false;
         WallClock.Current = new ManualClock(new DateTime(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc));

@@ -28,6 +28,7 @@ internal abstract partial class GameTestWorld : IDisposable
     /// <param name="dataDirectory">Also point the data folder at the temporary folder (for files written beside the preferences).</param>
     protected GameTestWorld(string area, int seed, DateTime? utcNow = null, bool dataDirectory = false, float frameStep = 1f / 60f)
     {
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();
@@ -71,6 +72,19 @@ internal abstract partial class GameTestWorld : IDisposable
     private void OnLog(LogLevel level, string msg)
     {
         lock (Logged) Logged.Add((level, msg));
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> or <paramref name="realSeconds"/> of wall time pass (for work off the frame loop).</summary>
+    public bool RunUntilReal(Func<bool> done, float realSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            Host.RunFrame();
+            if (done()) return true;
+            Thread.Sleep(2);
+        }
+        return done();
     }
 
     /// <summary>A line at <paramref name="atLeast"/> or above contains <paramref name="containing"/>.</summary>

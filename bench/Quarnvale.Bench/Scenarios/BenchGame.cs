@@ -20,8 +20,7 @@ public static class BenchGame
         PlayerPrefs.DeleteAll();
         WallClock.Current = new ManualClock(ClockStart);
         Rng.Seed(seed);
-        CoreTemplates.RegisterAll();
-        SoundLibrary.RegisterAll();
+        GameScenes.RegisterTemplates();   // every subsystem's templates, as the game registers them
         var gs = GameSet.instance;
         gs.SetGameConfig();
         gs.ReadLocalLang();

@@ -14,6 +14,9 @@ public static class Log
     /// <summary>Every line logged, for tests and for the in-game developer views.</summary>
     public static event Action<LogLevel, string> Written;
 
+    /// <summary>How many handlers <see cref="Written"/> has (tests check that none is left attached: any handler turns on formatting).</summary>
+    public static int WrittenHandlers => Written?.GetInvocationList().Length ?? 0;
+
     public static void OpenFile(string path)
     {
         lock (gate)

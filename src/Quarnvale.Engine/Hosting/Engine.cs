@@ -108,7 +108,11 @@ public static class Engine
 
     public static void SendQuit() => World.Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
 
-    /// <summary>Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state.</summary>
+    /// <summary>
+    /// Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state, and the
+    /// template, sprite and clip registries (whoever runs next registers what it needs, so nothing works only
+    /// because something earlier registered it).
+    /// </summary>
     public static void Reset()
     {
         foreach (var s in systems.ToArray()) s.OnReset();

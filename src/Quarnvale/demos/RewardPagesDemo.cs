@@ -17,6 +17,7 @@ public static class RewardPagesDemo
     public const string Wheel = "wheel";
     public const string Store = "store";
     public const string EveryDay = "everyday";
+    public const string Invite = "invite";
 
     public static void BuildMissions() => Open(missionPage.TemplateName, u =>
     {
@@ -58,6 +59,18 @@ public static class RewardPagesDemo
     });
 
     public static void BuildEveryDay() => Open(everyDayPriceUI.TemplateName, u => u.everyDayData.Box3ADNum = 1);
+
+    /// <summary>The invite page filled from a canned reply of 4 invites through its own reply handling; no network.</summary>
+    public static void BuildInvite()
+    {
+        var top = Setup();
+        var gs = GameSet.instance;
+        gs.serverData.invite_code = "QV7K2M";
+        gs.serverData.who_invite = "";
+        var page = Templates.Spawn(InviteUI.TemplateName, top).GetComponent<InviteUI>();
+        page.offline = true;
+        page.HandleCount(new WebReply { ok = true, statusCode = 200, text = "{\"status\":1,\"data\":4}" });
+    }
 
     public static void BuildSignin() => Open(siginUI.TemplateName, u => u.siginData = new SiginData { siginDay = 0, siginNum = 3 });
 

@@ -58,7 +58,8 @@ public partial class MainManager
     /// <summary>Offers today's sign-in; true when it is already taken (or the page is not there).</summary>
     public bool CheckSigin()
     {
-        if (Gs.userData.siginData.siginDay == WallClock.Now.ToLocalTime().Day) return true;
+        // The one day rule: signed today, or a clock set back before the latest date seen.
+        if (!SiginRules.IsOpen(Gs)) return true;
         UiSound.Play(Gs.matter?.toastDefault);
         var page = MenuPages.Open<siginUI>(siginUI, TopUINode);
         if (page == null) return true;

@@ -42,9 +42,7 @@ public class LuckMulUI : Component
 
     private void Close()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     public static GameObject Build()

@@ -10,6 +10,7 @@ public static class RewardPages
 {
     public static void RegisterAll()
     {
+        Templates.Register(offLineManager.TemplateName, offLineManager.Build);
         Templates.Register(offTimeUI.TemplateName, offTimeUI.Build);
         Templates.Register(RockFlight.TemplateName, RockFlight.Build);
         Templates.Register(missionPage.TemplateName, missionPage.Build);
@@ -22,5 +23,6 @@ public static class RewardPages
         Templates.Register(storePage.TemplateName, storePage.Build);
         Templates.Register(chipBoxUI.TemplateName, chipBoxUI.Build);
         Templates.Register(everyDayPriceUI.TemplateName, everyDayPriceUI.Build);
+        Templates.Register(InviteUI.TemplateName, InviteUI.Build);
     }
 }

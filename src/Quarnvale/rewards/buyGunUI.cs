@@ -78,10 +78,7 @@ public class buyGunUI : Component
     public override void Update()
     {
         if (!body.activeSelf) return;
-        timer -= Time.deltaTime;
-        int s = Math.Max((int)timer, 0);
-        if (s == timeMaker) return;
-        timeMaker = s;
+        if (!StoreRules.TickSeconds(ref timer, ref timeMaker, Time.deltaTime, out int s)) return;
         if (s > 0)
         {
             resetTimeShow.text = (GameSet.instance.GetLangValue("store37") ?? "").Replace("*", StoreRules.Countdown(s));

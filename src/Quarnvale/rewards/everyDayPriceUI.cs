@@ -134,9 +134,7 @@ public class everyDayPriceUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the featured gun, the day's countdown and the four boxes with their takes.</summary>

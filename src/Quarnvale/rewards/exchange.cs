@@ -109,10 +109,7 @@ public class exchange : Component
     public override void Update()
     {
         if (timer <= 0f) return;
-        timer -= Time.deltaTime;
-        int s = Math.Max((int)timer, 0);
-        if (s == timeMaker) return;
-        timeMaker = s;
+        if (!StoreRules.TickSeconds(ref timer, ref timeMaker, Time.deltaTime, out int s)) return;
         if (s == 0)
         {
             OfferRules.RenewShelfOnTime(GameSet.instance);

@@ -171,9 +171,7 @@ public class luckRotateUI : Component
     public void CloseMe()
     {
         if (spinning) return;
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the ring of eight slots, the highlight, the spin, +3 and close buttons and the counts.</summary>

@@ -9,6 +9,16 @@ namespace Quarnvale;
 /// </summary>
 public class offLineManager : Component
 {
+    public const string TemplateName = "offLineManager";
+
+    /// <summary>The template: an object carrying the manager alone (the menu keeps it across scenes).</summary>
+    public static GameObject Build()
+    {
+        var go = new GameObject(TemplateName);
+        go.AddComponent<offLineManager>();
+        return go;
+    }
+
     public const string LastTimeKey = "LastTime";
 
     public override void Awake() => DontDestroyOnLoad(gameObject);

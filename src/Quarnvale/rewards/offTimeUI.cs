@@ -84,9 +84,7 @@ public class offTimeUI : Component
 
     private void Close()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the window, the time away, a grid of reward cells and the two takes; no way-out.</summary>

@@ -95,9 +95,7 @@ public class onLinePriceUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the window, six step cells, the countdown and the take.</summary>

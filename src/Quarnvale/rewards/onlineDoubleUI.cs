@@ -70,9 +70,7 @@ public class onlineDoubleUI : Component
 
     private void Close()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the window, the reward cells, the take and the ad double; the close shows 2 s late.</summary>

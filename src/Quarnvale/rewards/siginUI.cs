@@ -107,9 +107,7 @@ public class siginUI : Component
         var call = closeCall;
         closeCall = null;
         call?.Invoke();
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the window, seven day cells (the seventh can show a gun), the take button and the countdown.</summary>

@@ -26,9 +26,7 @@ public class storePage : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: a backdrop, the title, the close control and the scroll view holding the widgets.</summary>

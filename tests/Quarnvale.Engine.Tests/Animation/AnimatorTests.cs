@@ -161,17 +161,22 @@ public class AnimatorTests
     {
         var (host, ani, _, _) = Rig();
         var warnings = new List<string>();
-        Log.Written += (lvl, msg) => { if (msg.Contains("no state") || msg.Contains("no parameter")) warnings.Add(msg); };
-        ani.Play("reload");
-        host.RunSeconds(0.5f);
-        ani.enabled = false;
-        float held = ani.GetCurrentAnimatorStateInfo(0).normalizedTime;
-        host.RunSeconds(0.5f);
-        Assert.Equal(held, ani.GetCurrentAnimatorStateInfo(0).normalizedTime);
-        ani.Play("nope");
-        ani.SetBool("Nope", true);
-        Assert.True(ani.GetCurrentAnimatorStateInfo(0).IsName("reload"));
-        Assert.Equal(2, warnings.Count);
+        void Keep(LogLevel lvl, string msg) { if (msg.Contains("no state") || msg.Contains("no parameter")) warnings.Add(msg); }
+        Log.Written += Keep;
+        try
+        {
+            ani.Play("reload");
+            host.RunSeconds(0.5f);
+            ani.enabled = false;
+            float held = ani.GetCurrentAnimatorStateInfo(0).normalizedTime;
+            host.RunSeconds(0.5f);
+            Assert.Equal(held, ani.GetCurrentAnimatorStateInfo(0).normalizedTime);
+            ani.Play("nope");
+            ani.SetBool("Nope", true);
+            Assert.True(ani.GetCurrentAnimatorStateInfo(0).IsName("reload"));
+            Assert.Equal(2, warnings.Count);
+        }
+        finally { Log.Written -= Keep; }
     }
 
     [Fact]

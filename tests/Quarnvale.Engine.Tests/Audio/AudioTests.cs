@@ -44,17 +44,22 @@ public class AudioTests
     {
         var (host, src) = Source();
         var lines = new List<string>();
-        Log.Written += (_, m) => { if (m.Contains("silent")) lines.Add(m); };
-        src.clip = Beep(0.5f);
-        src.Play();
-        src.PlayOneShot(Beep(1f, "boom"));
-        Assert.True(src.isPlaying);
-        host.RunSeconds(0.6f);
-        Assert.True(src.isPlaying);          // the one-shot still sounds
-        host.RunSeconds(0.5f);
-        Assert.False(src.isPlaying);
-        src.Play();
-        Assert.True(lines.Count <= 1);
+        void Keep(LogLevel _, string m) { if (m.Contains("silent")) lines.Add(m); }
+        Log.Written += Keep;
+        try
+        {
+            src.clip = Beep(0.5f);
+            src.Play();
+            src.PlayOneShot(Beep(1f, "boom"));
+            Assert.True(src.isPlaying);
+            host.RunSeconds(0.6f);
+            Assert.True(src.isPlaying);          // the one-shot still sounds
+            host.RunSeconds(0.5f);
+            Assert.False(src.isPlaying);
+            src.Play();
+            Assert.True(lines.Count <= 1);
+        }
+        finally { Log.Written -= Keep; }
     }
 
     [Fact]

@@ -50,6 +50,7 @@ internal sealed class BattleWorld : IDisposable
     public BattleWorld(int seed = 11)
     {
         Host.BeforeFrame = () => Tapper.Frame();
+        Assert.True(Log.WrittenHandlers == 0, "A Log.Written handler was left attached by an earlier test (it turns on log formatting for every later one)");
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();              // as the game does at start-up (a reset empties the registries)

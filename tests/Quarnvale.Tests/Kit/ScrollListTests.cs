@@ -92,25 +92,12 @@ public class ScrollListTests
         Assert.Equal(new[] { 12 }, f.pressed);
     }
 
-    /// <summary>Draws nothing, so the test walks the real drawing of the canvases without a window.</summary>
-    private sealed class SilentBackend : RenderBackend
-    {
-        public override int ScreenWidth => Screen.width;
-        public override int ScreenHeight => Screen.height;
-        public override void BeginCamera(in CameraPass pass) { }
-        public override void DrawPrimitive(PrimitiveType kind, in Matrix4x4 world, Material material) { }
-        public override void EndCamera() { }
-        public override void FillRect(float x, float y, float w, float h, Color color) { }
-        public override void DrawTextLine(string text, float x, float y, float size, Color color) { }
-        public override Vector2 MeasureTextLine(string text, float size) => Vector2.Zero;
-    }
-
     [Fact]
     public void Scrolling_the_200_row_list_by_wheel_and_drag_allocates_nothing()
     {
         var f = new Fixture();
         using var w = f.W;
-        var backend = new SilentBackend();
+        var backend = new NullBackend();   // walks the real drawing of the canvases without a window
         var at = GameTestWorld.ScreenCentre(f.List);
         float deepest = 0f;
         int rebinds = 0;

@@ -31,16 +31,4 @@ internal sealed class ServiceWorld : GameTestWorld
         return new GameObject("audioManager").AddComponent<audioManager>();
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> or <paramref name="realSeconds"/> of wall time pass (for work off the frame loop).</summary>
-    public bool RunUntilReal(Func<bool> done, float realSeconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (DateTime.UtcNow < until)
-        {
-            Host.RunFrame();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return done();
-    }
 }

@@ -3,9 +3,9 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// Puts the combat pieces into the battle scene: registers their templates (guns, projectiles, effects,
-/// enemies' display pieces and the practice enemy), names the enemy display templates on the manager, and
-/// gives the player rig its screen effects, grenades and power bar.
+/// Puts the combat pieces into the battle scene: the layers that never collide, the enemy display templates
+/// named on the manager, and the player rig's screen effects, grenades and power bar. Their templates are
+/// registered with the battle's (<see cref="BattleTemplates.RegisterAll"/>).
 /// </summary>
 public static class CombatSetup
 {
@@ -15,27 +15,10 @@ public static class CombatSetup
 
     public static void Install(GameManager gm)
     {
-        CombatSounds.RegisterAll();
-        GunModels.RegisterAll();
-        ProjectileModels.RegisterAll();
-        EnemyKindModels.RegisterAll();
-        EnemyModels.RegisterAll();
-        WrapRig();
+        ProjectileModels.IgnoreShellCollisions();
         if (gm == null) return;
         gm.enemyBar = EnemyModels.LifeBar;
         gm.enemyHead = EnemyModels.Arrow;
-    }
-
-    /// <summary>The rig template keeps its builder and gains the combat parts.</summary>
-    private static void WrapRig()
-    {
-        Templates.Register(BattleTemplates.PlayerRig, () =>
-        {
-            var root = BattleTemplates.BuildRig();
-            var p = root.GetComponentInChildren<player>(true);
-            if (p != null) EquipRig(p);
-            return root;
-        });
     }
 
     public static void EquipRig(player p)

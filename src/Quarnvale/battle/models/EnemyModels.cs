@@ -15,34 +15,17 @@ public static class EnemyModels
     public const string LifeBar = "battle/enemyBar";
     public const string Arrow = "battle/enemyArrow";
 
+    /// <summary>The powerful enemy's badge, under the name the tuning gives it.</summary>
+    public const string Badge = "isPowerful";
+
+    /// <summary>The display pieces and the practice enemy; an enemy key without a model of its kind makes nothing.</summary>
     public static void RegisterAll()
     {
         Templates.Register(TestEnemy, () => BuildTestEnemy(new Color(0.55f, 0.3f, 0.25f)));
         Templates.Register(LifeBar, BuildLifeBar);
         Templates.Register(Arrow, BuildArrow);
-        string badge = GameSet.instance.matter?.isPowerful;
-        if (!string.IsNullOrEmpty(badge)) Templates.Register(badge, BuildBadge);
-        // Every enemy key still without a model fights as the practice enemy for now.
-        foreach (var kind in GameSet.instance.allEnemyConfig.Values)
-            foreach (var prefab in kind.enemyPrefabs)
-                if (IsEnemyModelPath(prefab?.prefabUrl) && !Templates.IsRegistered(prefab.prefabUrl))
-                {
-                    var tint = Tint(kind.id);
-                    Templates.Register(prefab.prefabUrl, () => BuildTestEnemy(tint));
-                }
+        Templates.Register(Badge, BuildBadge);
     }
-
-    /// <summary>Only the enemy model folder gets stand-ins; a path elsewhere is a data fault and stays unresolved.</summary>
-    private static bool IsEnemyModelPath(string url) => !string.IsNullOrEmpty(url) && url.StartsWith("models/enemies/");
-
-    private static Color Tint(string kind) => kind switch
-    {
-        "zombie" => new Color(0.4f, 0.55f, 0.35f),
-        "shield" => new Color(0.45f, 0.45f, 0.55f),
-        "boomer" => new Color(0.6f, 0.55f, 0.2f),
-        "gun" => new Color(0.35f, 0.4f, 0.3f),
-        _ => new Color(0.55f, 0.3f, 0.25f),
-    };
 
     public static GameObject BuildTestEnemy(Color cloth)
     {

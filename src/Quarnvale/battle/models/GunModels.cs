@@ -64,14 +64,16 @@ public static class GunModels
         return new Color(0.2f, 0.21f, 0.23f);
     }
 
-    /// <summary>Registers a rig under every gun's model path.</summary>
+    /// <summary>The model path of a gun (the gear catalogue's <c>meshUrl</c> of it).</summary>
+    public static string PathOf(AllGun gun) => "models/guns/" + gun;
+
+    /// <summary>Registers a rig under the model path of every gun the game knows.</summary>
     public static void RegisterAll()
     {
-        foreach (var (gear, obj) in GameSet.instance.gameConfig.allGunConfig.Entries())
+        foreach (var gun in Enum.GetValues<AllGun>())
         {
-            if (string.IsNullOrEmpty(obj?.meshUrl)) continue;
-            string id = gear;
-            Templates.Register(obj.meshUrl, () => Build(id));
+            string id = gun.ToString();
+            Templates.Register(PathOf(gun), () => Build(id));
         }
     }
 

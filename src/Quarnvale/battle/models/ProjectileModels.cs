@@ -16,35 +16,39 @@ public static class ProjectileModels
     /// <summary>Layers of the enemies' bullets and of spent casings.</summary>
     public const int EnemyShellLayer = 13, CasingLayer = 14;
 
+    /// <summary>Bullets, casings, impacts and death effects by the names the tuning lists them under, in its order.</summary>
+    public static readonly string[] Bullets = { "battle/bullet", "battle/bulletPellet", "battle/rocket", "battle/grenadeShell", "battle/enemyBullet" };
+    public static readonly string[] Casings = { "battle/casingRifle", "battle/casingShell" };
+    public static readonly string[] Impacts = { "battle/hitConcrete", "battle/hitBlood", "battle/hitGlass", "battle/hitWall", "battle/explosion" };
+    public static readonly string[] DieEffects = { "battle/dieBlood", "battle/dieSpark" };
+
     public static void RegisterAll()
     {
-        var m = GameSet.instance.matter;
-        Register(m?.allBullet, 0, () => Bullet("bullet", new Color(1f, 0.9f, 0.5f), 0.05f, bulletPool.PlayerShellLayer));
-        Register(m?.allBullet, 1, () => Bullet("pellet", new Color(1f, 0.8f, 0.4f), 0.04f, bulletPool.PlayerShellLayer));
-        Register(m?.allBullet, 2, () => Rocket("rocket", 4f, new Color(0.4f, 0.45f, 0.3f)));
-        Register(m?.allBullet, 3, () => Rocket("grenadeShell", 3f, new Color(0.3f, 0.35f, 0.2f)));
-        Register(m?.allBullet, 4, () => Bullet("enemyBullet", new Color(1f, 0.3f, 0.2f), 0.06f, EnemyShellLayer));
-        Register(m?.allCasing, 0, () => Casing("casingRifle", new Color(0.85f, 0.7f, 0.3f), new Vector3(0.012f, 0.025f, 0.012f)));
-        Register(m?.allCasing, 1, () => Casing("casingShell", new Color(0.8f, 0.15f, 0.1f), new Vector3(0.02f, 0.035f, 0.02f)));
-        Register(m?.allBulletEff, 0, () => Impact("hitConcrete", new Color(0.7f, 0.7f, 0.65f), 8, 0.6f, dust: true));
-        Register(m?.allBulletEff, 1, () => Impact("hitBlood", new Color(0.62f, 0.02f, 0.02f), 14, 0.8f, EffectTextures.Kind.Droplet));
-        Register(m?.allBulletEff, 2, () => Impact("hitGlass", new Color(0.6f, 0.9f, 1f), 12, 0.6f, EffectTextures.Kind.Spark));
-        Register(m?.allBulletEff, 3, () => Impact("hitWall", new Color(0.55f, 0.42f, 0.3f), 8, 0.6f, dust: true));
-        Register(m?.allBulletEff, 4, () => Impact("explosion", new Color(1f, 0.55f, 0.15f), 40, 1.2f, EffectTextures.Kind.Flash));
-        Register(m?.zombieDie, 0, () => DieEffect("dieBlood", new Color(0.55f, 0f, 0f), EffectTextures.Kind.Droplet));
-        Register(m?.zombieDie, 1, () => DieEffect("dieSpark", new Color(1f, 0.9f, 0.3f), EffectTextures.Kind.Spark));
+        Templates.Register(Bullets[0], () => Bullet("bullet", new Color(1f, 0.9f, 0.5f), 0.05f, bulletPool.PlayerShellLayer));
+        Templates.Register(Bullets[1], () => Bullet("pellet", new Color(1f, 0.8f, 0.4f), 0.04f, bulletPool.PlayerShellLayer));
+        Templates.Register(Bullets[2], () => Rocket("rocket", 4f, new Color(0.4f, 0.45f, 0.3f)));
+        Templates.Register(Bullets[3], () => Rocket("grenadeShell", 3f, new Color(0.3f, 0.35f, 0.2f)));
+        Templates.Register(Bullets[4], () => Bullet("enemyBullet", new Color(1f, 0.3f, 0.2f), 0.06f, EnemyShellLayer));
+        Templates.Register(Casings[0], () => Casing("casingRifle", new Color(0.85f, 0.7f, 0.3f), new Vector3(0.012f, 0.025f, 0.012f)));
+        Templates.Register(Casings[1], () => Casing("casingShell", new Color(0.8f, 0.15f, 0.1f), new Vector3(0.02f, 0.035f, 0.02f)));
+        Templates.Register(Impacts[0], () => Impact("hitConcrete", new Color(0.7f, 0.7f, 0.65f), 8, 0.6f, dust: true));
+        Templates.Register(Impacts[1], () => Impact("hitBlood", new Color(0.62f, 0.02f, 0.02f), 14, 0.8f, EffectTextures.Kind.Droplet));
+        Templates.Register(Impacts[2], () => Impact("hitGlass", new Color(0.6f, 0.9f, 1f), 12, 0.6f, EffectTextures.Kind.Spark));
+        Templates.Register(Impacts[3], () => Impact("hitWall", new Color(0.55f, 0.42f, 0.3f), 8, 0.6f, dust: true));
+        Templates.Register(Impacts[4], () => Impact("explosion", new Color(1f, 0.55f, 0.15f), 40, 1.2f, EffectTextures.Kind.Flash));
+        Templates.Register(DieEffects[0], () => DieEffect("dieBlood", new Color(0.55f, 0f, 0f), EffectTextures.Kind.Droplet));
+        Templates.Register(DieEffects[1], () => DieEffect("dieSpark", new Color(1f, 0.9f, 0.3f), EffectTextures.Kind.Spark));
         Templates.Register(Explosion, BuildExplosion);
         Templates.Register(Grenade, BuildGrenade);
         Templates.Register(Barrel, BuildBarrel);
         Templates.Register(Shield, BuildShield);
-        Physics.IgnoreLayerCollision(EnemyShellLayer, EnemyShellLayer);
-        Physics.IgnoreLayerCollision(EnemyShellLayer, bulletPool.PlayerShellLayer);
     }
 
-    private static void Register(List<string> names, int index, Func<GameObject> build)
+    /// <summary>Enemy bullets pass through each other and through the player's shots.</summary>
+    public static void IgnoreShellCollisions()
     {
-        if (names == null || index >= names.Count || string.IsNullOrEmpty(names[index])) return;
-        Templates.Register(names[index], build);
+        Physics.IgnoreLayerCollision(EnemyShellLayer, EnemyShellLayer);
+        Physics.IgnoreLayerCollision(EnemyShellLayer, bulletPool.PlayerShellLayer);
     }
 
     private static GameObject Bullet(string name, Color color, float radius, int layer)

@@ -24,7 +24,6 @@ public static class BattleScene
         if (!gs.HasLangKey("ingame1")) gs.ReadLocalLang();
         if (string.IsNullOrEmpty(gs.nowMapConfig?.mapURL) && gs.matter != null && gs.matter.mapConfigs.Count > 0)
             gs.nowMapConfig = gs.matter.mapConfigs[Math.Clamp(gs.mapIndex, 0, gs.matter.mapConfigs.Count - 1)];
-        BattleTemplates.RegisterAll();
         BattleScreens.RegisterAll();
         RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
         var sun = new GameObject("Sun").AddComponent<Light>();

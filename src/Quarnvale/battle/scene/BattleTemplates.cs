@@ -23,31 +23,47 @@ public static class BattleTemplates
     /// <summary>The looping footsteps of the walking player.</summary>
     public const string Footsteps = "battle/footsteps";
 
+    /// <summary>The three life-change popups, by the id the popup is built with (the tuning names them in this order).</summary>
+    public static readonly string[] LifePopups = { "battle/lifePopup", "battle/lifePopupHurt", "battle/lifePopupHurtStand" };
+
+    /// <summary>
+    /// The battle's one registry: the rig, the display pieces, and the guns, projectiles, effects and enemy
+    /// models, each under its fixed name. It reads no loaded configuration; the tables name these templates
+    /// and a lint test checks that every name they use is here.
+    /// </summary>
     public static void RegisterAll()
     {
         if (!AudioClips.Contains(Footsteps)) AudioClips.Register(Footsteps, BuildFootsteps);
-        Templates.Register(PlayerRig, BuildRig);
+        Templates.Register(PlayerRig, BuildBattleRig);
         Templates.Register(DamageNumber, BuildDamageNumber);
-        var m = GameSet.instance.matter;
-        Templates.Register(Name(m?.moneyFly, "moneyFly"), BuildCoin);
-        Templates.Register(Name(m?.GameDone, "GameDone"), BuildDoneBanner);
-        Templates.Register(Name(m?.chooseItemAni, "chooseItemAni"), BuildCard);
-        var popups = m?.addBlood;
-        if (popups != null && popups.Count > 0)
-            for (int i = 0; i < popups.Count; i++)
-            {
-                int id = i;
-                Templates.Register(popups[i], () => BuildLifePopup(id));
-            }
-        else Templates.Register("battle/lifePopup", () => BuildLifePopup(0));
+        Templates.Register("moneyFly", BuildCoin);
+        Templates.Register("GameDone", BuildDoneBanner);
+        Templates.Register("chooseItemAni", BuildCard);
+        for (int i = 0; i < LifePopups.Length; i++)
+        {
+            int id = i;
+            Templates.Register(LifePopups[i], () => BuildLifePopup(id));
+        }
+        CombatSounds.RegisterAll();
+        GunModels.RegisterAll();
+        ProjectileModels.RegisterAll();
+        EnemyKindModels.RegisterAll();
+        EnemyModels.RegisterAll();
     }
-
-    private static string Name(string configured, string fallback) => string.IsNullOrEmpty(configured) ? fallback : configured;
 
     /// <summary>
     /// The rig: the root walks (navigation agent); its first child carries the player (disabled until the
     /// battle runs) with the view node, the camera, the gun node, the cover and lean-out offsets and aim points.
     /// </summary>
+    /// <summary>The rig as a battle uses it: with its combat parts (grenades, power bar, screen effects).</summary>
+    private static GameObject BuildBattleRig()
+    {
+        var root = BuildRig();
+        var p = root.GetComponentInChildren<player>(true);
+        if (p != null) CombatSetup.EquipRig(p);
+        return root;
+    }
+
     public static GameObject BuildRig()
     {
         var root = new GameObject(PlayerRig);

@@ -24,6 +24,20 @@ public static class StoreRules
         return s / 3600 + ":" + (s % 3600 / 60).ToString("00") + ":" + (s % 60).ToString("00");
     }
 
+    /// <summary>
+    /// One frame of a widget's whole-second countdown: <paramref name="timer"/> runs down by
+    /// <paramref name="dt"/>; true when the whole seconds left (<paramref name="seconds"/>, never below 0)
+    /// differ from the ones last shown in <paramref name="shown"/>, which then takes them.
+    /// </summary>
+    public static bool TickSeconds(ref float timer, ref int shown, float dt, out int seconds)
+    {
+        timer -= dt;
+        seconds = Math.Max((int)timer, 0);
+        if (seconds == shown) return false;
+        shown = seconds;
+        return true;
+    }
+
     // ---- rock bag ----
 
     /// <summary>The rock bag's badge: a ticket to turn into rock.</summary>

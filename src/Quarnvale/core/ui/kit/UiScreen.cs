@@ -63,6 +63,15 @@ public class UiScreen : Component
         });
     }
 
+    /// <summary>Closes the screen <paramref name="owner"/> stands on (its own root's <see cref="UiScreen"/>), or destroys the owner's object when it has none.</summary>
+    public static void CloseOf(Component owner)
+    {
+        if (owner == null || !IsAlive(owner)) return;
+        var screen = owner.GetComponent<UiScreen>();
+        if (screen != null) screen.Close();
+        else Destroy(owner.gameObject);
+    }
+
     /// <summary>The screen a control belongs to (the nearest <see cref="UiScreen"/> at or above it).</summary>
     public static UiScreen Of(Component c) => c == null ? null : c.GetComponentInParent<UiScreen>();
 }
