@@ -457,6 +457,12 @@ MENU_TEXTS = {
     "matter7": "Rare helmet parts", "matter8": "Vest parts", "matter9": "Rare vest parts", "matter10": "Glove parts",
     "matter11": "Rare glove parts", "matter12": "Knee pad parts", "matter13": "Rare knee pad parts", "matter14": "Gems",
     "matter15": "Experience", "matter16": "Tickets", "matter17": "Upgrade parts", "matter23": " chips",
+    "menu_bagTab0": "Guns", "menu_bagTab1": "Helmet", "menu_bagTab2": "Vest", "menu_bagTab3": "Gloves",
+    "menu_bagTab4": "Knees", "menu_bagTab5": "Special", "menu_slotMain": "Main gun", "menu_slotSec": "Second gun",
+    "menu_power": "Power", "menu_attack": "Attack", "menu_life": "Life", "menu_special": "Your special weapons",
+    "menu_specialHow": "How to get them", "bag9": "Your guns", "bag10": "Craft from parts",
+    "fight12": "Golden AK47: a rare prize of chests and events", "fight13": "Golden M4A1: a rare prize of chests and events",
+    "fight14": "Golden SCAR: a rare prize of chests and events",
     "popup_yes": "Yes", "popup_no": "No", "popup_tapToSkip": "TAP TO SKIP",
 }
 

@@ -9,11 +9,12 @@ namespace Quarnvale;
 /// </summary>
 public static class MenuDemo
 {
-    public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy";
+    public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy", Bag = "menuBag";
 
     public static void BuildMenu() => Open(null);
     public static void BuildZombie() => Open(m => m.OpenLifePage());
     public static void BuildEnergy() => Open(m => m.userDataUI?.openAddPower(), power: 3);
+    public static void BuildBag() => Open(m => m.OpenBagPage(), dressed: true);
 
     /// <summary>A player past the first maps: every tab open, a few wins, some currency.</summary>
     public static UserData PreparedSave(int power = 30)
@@ -35,11 +36,36 @@ public static class MenuDemo
         return u;
     }
 
-    private static void Open(Action<MainManager> then, int power = 30)
+    /// <summary>Armour on, a secondary gun, a few spare pieces (one new) and some chips.</summary>
+    public static void Dress(UserData u)
+    {
+        var g = u.allGunData;
+        g.Gun_AK47.allGun["Gun_AK47-0"] = new GunData { Lv_gun = 12 };
+        g.Gun_M4A1.allGun["Gun_M4A1-0"] = new GunData { Lv_gun = 30, isNew = true };
+        g.Gun_Glock.allGun["Gun_Glock-0"] = new GunData { Lv_gun = 3 };
+        g.Gun_SCAR.allGun["Gun_SCAR-0"] = new GunData { Lv_gun = 45 };
+        g.Gun_P90.chip = 12;
+        u.useData.secGunUsing = "Gun_AK47-0";
+        u.allHeadData.Head_2.allHead["Head_2-0"] = new HeadData { Lv_head = 6 };
+        u.allHeadData.Head_1.allHead["Head_1-0"] = new HeadData { Lv_head = 2 };
+        u.allBodyData.Body_1.allBody["Body_1-0"] = new BodyData { Lv_Body = 8 };
+        u.allKneeData.Knee_1.allKnee["Knee_1-0"] = new KneeData { Lv_Knee = 1 };
+        u.useData.headUsing = "Head_2-0";
+        u.useData.bodyUsing = "Body_1-0";
+        u.useData.KneeUsing = "Knee_1-0";
+        g.Chip = 400;
+        g.ChipPlus = 20;
+        u.level = 8;
+        u.exp = 2480;
+    }
+
+    private static void Open(Action<MainManager> then, int power = 30, bool dressed = false)
     {
         GameSet.instance.ReadLocalLang();
         PlayerPrefs.UseFile(Path.Combine(Path.GetTempPath(), $"quarnvale-demo-{Environment.ProcessId}.json"));
-        PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(PreparedSave(power)));
+        var save = PreparedSave(power);
+        if (dressed) Dress(save);
+        PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(save));
         var go = new GameObject("menuDemo");
         var run = go.AddComponent<AfterMenuStarts>();
         run.then = then;

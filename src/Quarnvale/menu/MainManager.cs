@@ -114,6 +114,8 @@ public partial class MainManager : Component
         tabIndex = index;
         foreach (var tab in allTab) tab?.SetState(false);
         Tab(index)?.SetState(true);
+        // The play-time widget stands beside the level select only; the other pages use that space.
+        onLineUI?.SetActive(index == MenuTabs.Fight);
     }
 
     /// <summary>Destroys the open tab page.</summary>

@@ -28,5 +28,7 @@ public static class MenuScreens
         Templates.Register(SetUI, GameSetUI.Build);
         Templates.Register(LessPower, BattleLaunch.BuildLessPower);
         Templates.Register(TeachUI, teachUI.Build);
+        Templates.Register(BagUI, bagUI.Build);
+        Templates.Register(BagUIForOther, bagUI.BuildWide);
     }
 }

@@ -34,7 +34,7 @@ public class MoneyConfig
     public int upChip;
 }
 
-public class GunObject
+public partial class GunObject
 {
     /// <summary>Icon sprite names by quality grade.</summary>
     public List<string> head = new List<string>();
@@ -74,7 +74,7 @@ public class GunConfig
     public GunConfig Clone() => (GunConfig)MemberwiseClone();
 }
 
-public class AllHeadConfig
+public partial class AllHeadConfig
 {
     public HeadObject Head_1 = new HeadObject();
     public HeadObject Head_2 = new HeadObject();
@@ -97,7 +97,7 @@ public class AllHeadConfig
     }
 }
 
-public class HeadObject
+public partial class HeadObject
 {
     public List<string> head = new List<string>();
     public LevelLimit levelLimit = new LevelLimit();
@@ -112,7 +112,7 @@ public class HeadConfig : ArmourLevelConfig
     public HeadConfig Clone() => (HeadConfig)MemberwiseClone();
 }
 
-public class AllBodyConfig
+public partial class AllBodyConfig
 {
     public BodyObject Body_1 = new BodyObject();
     public BodyObject Body_2 = new BodyObject();
@@ -135,7 +135,7 @@ public class AllBodyConfig
     }
 }
 
-public class BodyObject
+public partial class BodyObject
 {
     public List<string> head = new List<string>();
     public LevelLimit levelLimit = new LevelLimit();
@@ -150,7 +150,7 @@ public class BodyConfig : ArmourLevelConfig
     public BodyConfig Clone() => (BodyConfig)MemberwiseClone();
 }
 
-public class AllHandConfig
+public partial class AllHandConfig
 {
     /// <summary>Texture name the preview model's hands are reset to.</summary>
     public string DefaultTexture;
@@ -175,7 +175,7 @@ public class AllHandConfig
     }
 }
 
-public class HandObject
+public partial class HandObject
 {
     public List<string> head = new List<string>();
     public LevelLimit levelLimit = new LevelLimit();
@@ -191,7 +191,7 @@ public class HandConfig : ArmourLevelConfig
     public HandConfig Clone() => (HandConfig)MemberwiseClone();
 }
 
-public class AllKneeConfig
+public partial class AllKneeConfig
 {
     public KneeObject Knee_1 = new KneeObject();
     public KneeObject Knee_2 = new KneeObject();
@@ -214,7 +214,7 @@ public class AllKneeConfig
     }
 }
 
-public class KneeObject
+public partial class KneeObject
 {
     public List<string> head = new List<string>();
     public LevelLimit levelLimit = new LevelLimit();

@@ -1,7 +1,7 @@
 namespace Quarnvale;
 
 /// <summary>The gun catalogue: one entry per gun, named after its gear id.</summary>
-public class AllGunConfig
+public partial class AllGunConfig
 {
     public GunObject Gun_M4A1 = new GunObject();
     public GunObject Gun_M4A1Gold = new GunObject();

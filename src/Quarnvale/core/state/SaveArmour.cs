@@ -3,7 +3,7 @@ namespace Quarnvale;
 // Owned armour: four kinds of three items each, one bag per item named after its gear id.
 // Mind the stored level keys: Lv_head has a small h, the other three a capital.
 
-public class AllHeadData
+public partial class AllHeadData
 {
     public int Chip;
     public int ChipPlus;
@@ -38,7 +38,7 @@ public class AllHeadData
     }
 }
 
-public class HeadBag
+public partial class HeadBag
 {
     public string id;
     public Dictionary<string, HeadData> allHead = new Dictionary<string, HeadData>();
@@ -46,14 +46,14 @@ public class HeadBag
     public HeadBag(string id) { this.id = id; }
 }
 
-public class HeadData
+public partial class HeadData
 {
     public int Lv_head;
     public bool canADUp = true;
     public bool isNew;
 }
 
-public class AllBodyData
+public partial class AllBodyData
 {
     public int Chip;
     public int ChipPlus;
@@ -88,7 +88,7 @@ public class AllBodyData
     }
 }
 
-public class BodyBag
+public partial class BodyBag
 {
     public string id;
     public Dictionary<string, BodyData> allBody = new Dictionary<string, BodyData>();
@@ -96,14 +96,14 @@ public class BodyBag
     public BodyBag(string id) { this.id = id; }
 }
 
-public class BodyData
+public partial class BodyData
 {
     public int Lv_Body;
     public bool canADUp = true;
     public bool isNew;
 }
 
-public class AllHandData
+public partial class AllHandData
 {
     public int Chip;
     public int ChipPlus;
@@ -138,7 +138,7 @@ public class AllHandData
     }
 }
 
-public class HandBag
+public partial class HandBag
 {
     public string id;
     public Dictionary<string, HandData> allHand = new Dictionary<string, HandData>();
@@ -146,14 +146,14 @@ public class HandBag
     public HandBag(string id) { this.id = id; }
 }
 
-public class HandData
+public partial class HandData
 {
     public int Lv_Hand;
     public bool canADUp = true;
     public bool isNew;
 }
 
-public class AllKneeData
+public partial class AllKneeData
 {
     public int Chip;
     public int ChipPlus;
@@ -188,7 +188,7 @@ public class AllKneeData
     }
 }
 
-public class KneeBag
+public partial class KneeBag
 {
     public string id;
     public Dictionary<string, KneeData> allKnee = new Dictionary<string, KneeData>();
@@ -196,7 +196,7 @@ public class KneeBag
     public KneeBag(string id) { this.id = id; }
 }
 
-public class KneeData
+public partial class KneeData
 {
     public int Lv_Knee;
     public bool canADUp = true;

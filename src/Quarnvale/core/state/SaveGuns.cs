@@ -3,7 +3,7 @@ namespace Quarnvale;
 // Owned guns. Each bag field is named after its gear id (an AllGun name); Bag() finds a bag by that
 // name through a fixed table, so lookups never go through reflection.
 
-public class AllGunData
+public partial class AllGunData
 {
     public int Chip;
     public int ChipPlus;
@@ -189,7 +189,7 @@ public class AllGunData
     }
 }
 
-public class GunBag
+public partial class GunBag
 {
     public string id;
     /// <summary>Owned pieces by gear instance key ("Gun_Vector-0").</summary>
@@ -200,7 +200,7 @@ public class GunBag
     public GunBag(string id) { this.id = id; }
 }
 
-public class GunData
+public partial class GunData
 {
     public int Lv_gun;
     public bool canADUp = true;
