@@ -32,13 +32,26 @@ public static class Program
         }
 
         if (options.DataDir != null) DataPaths.DataDirectory = options.DataDir;
+        // Without its folder the game has nowhere for its log either: the message goes to the terminal alone.
+        var folder = StartupChecks.DataFolderProblem(DataPaths.DataDirectoryPath);
+        if (folder != null)
+        {
+            Console.Error.WriteLine($"Quarnvale: {folder}");
+            return 1;
+        }
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "quarnvale.log"));
         Log.Info($"Quarnvale starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataDirectory}");
-        ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
 
         try
         {
+            ServiceSettings.Load(DataPaths.DataDirectory, options.Server);
             GameScenes.RegisterAll(options);
+            var display = options.Headless ? null : StartupChecks.DisplayProblem();
+            if (display != null)
+            {
+                Log.Error($"Quarnvale: {display}");
+                return 2;
+            }
             if (options.Headless)
             {
                 var host = new HeadlessHost();

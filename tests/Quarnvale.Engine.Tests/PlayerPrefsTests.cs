@@ -87,6 +87,30 @@ public class PlayerPrefsTests : PrefsFileTestBase
         Assert.Equal(1, PlayerPrefs.GetInt("fresh"));
     }
 
+    [Theory]
+    [InlineData("permissions")]
+    [InlineData("io")]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_never_written_over(string fault)
+    {
+        File.WriteAllText(File1, "{\"GameData\":\"kept\"}");
+        // Root opens any file, so the refusal is stood in for.
+        PlayerPrefs.ReadFile = _ => throw (fault == "io" ? new IOException("locked") : new UnauthorizedAccessException("Access denied"));
+        try
+        {
+            Reopen(File1);
+            Assert.False(PlayerPrefs.HasKey("GameData"));
+            PlayerPrefs.SetString("GameData", "new");
+            PlayerPrefs.SetInt("LastTime", 5);
+            Assert.Equal("new", PlayerPrefs.GetString("GameData"));   // the run goes on in memory
+        }
+        finally { PlayerPrefs.ReadFile = File.ReadAllBytes; }
+        Assert.Equal("{\"GameData\":\"kept\"}", File.ReadAllText(File1));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.NotNull(PlayerPrefs.WriteError);
+        Assert.Equal(1, logLines.Count(l => l.Contains("could not be opened")));
+        Assert.Equal(1, logLines.Count(l => l.Contains("Preferences not written")));
+    }
+
     [Fact]
     public void Two_corrupt_files_in_the_same_second_are_both_kept()
     {

@@ -11,6 +11,17 @@ public static class DataPaths
     {
         get
         {
+            Directory.CreateDirectory(DataDirectoryPath);
+            return dataDir;
+        }
+        set => dataDir = value == null ? null : Path.GetFullPath(value);
+    }
+
+    /// <summary>The data folder's path, without making it (the start-up check makes it, or says why it cannot).</summary>
+    public static string DataDirectoryPath
+    {
+        get
+        {
             if (dataDir == null)
             {
                 var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -19,10 +30,8 @@ public static class DataPaths
                     : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
                 dataDir = Path.Combine(baseDir, "quarnvale");
             }
-            Directory.CreateDirectory(dataDir);
             return dataDir;
         }
-        set => dataDir = value == null ? null : Path.GetFullPath(value);
     }
 
     /// <summary>The assets folder: next to the executable, else the nearest "assets" folder above the working directory.</summary>

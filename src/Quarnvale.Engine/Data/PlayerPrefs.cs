@@ -8,7 +8,9 @@ namespace Quarnvale.Engine;
 /// Key-value preferences of strings and ints, kept in one JSON file ("prefs.json" in the data folder).
 /// Every write goes to disk atomically. The file is read strictly: text that is not valid UTF-8, not one JSON
 /// object, or that names a key twice can't be read; such a file is moved aside byte for byte as
-/// "prefs.json.bad-…" and reported, and the store starts empty; it is never silently overwritten.
+/// "prefs.json.bad-…" and reported, and the store starts empty; it is never silently overwritten. A file that
+/// cannot be opened at all (its permissions) may well be intact: it is left alone and nothing is written over it
+/// that run.
 /// A write that fails keeps the values in memory for the next write and is reported through
 /// <see cref="WriteError"/> until a write goes through.
 /// </summary>
@@ -22,6 +24,10 @@ public static class PlayerPrefs
     private static string filePath;
     /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written.</summary>
     private static bool fileBlocked;
+    /// <summary>Reads the file's bytes (tests stand in a file that cannot be opened, which root can always open).</summary>
+    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
+    /// <summary>The blocked write is logged once, not at every save.</summary>
+    private static bool blockReported;
     private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false };
 
@@ -37,6 +43,7 @@ public static class PlayerPrefs
         values = null;
         written.Clear();
         fileBlocked = false;
+        blockReported = false;
         WriteError = null;
     }
 
@@ -48,9 +55,20 @@ public static class PlayerPrefs
             values = new Dictionary<string, JsonElement>();
             AtomicFile.ClearStaleTemporaries(FilePath);
             if (!File.Exists(FilePath)) return values;
+            byte[] bytes;
+            try { bytes = ReadFile(FilePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The file may well be intact (its permissions, a lock): it is not moved or written over; the
+                // game runs on without saving.
+                fileBlocked = true;
+                Log.Error($"Preferences file '{FilePath}' could not be opened ({e.Message}); it is left as it is, " +
+                          "and nothing will be saved this run");
+                return values;
+            }
             try
             {
-                values = ReadStrict(File.ReadAllBytes(FilePath));
+                values = ReadStrict(bytes);
             }
             catch (Exception e)
             {
@@ -196,8 +214,9 @@ public static class PlayerPrefs
     {
         if (fileBlocked)
         {
-            Log.Error($"Preferences not written: '{FilePath}' is unreadable and could not be moved aside");
-            Failed(new IOException($"'{FilePath}' is unreadable and could not be moved aside"));
+            if (!blockReported) Log.Error($"Preferences not written: '{FilePath}' could not be read and is kept as it is");
+            blockReported = true;
+            Failed(new IOException($"'{FilePath}' could not be read and is kept as it is"));
             return;
         }
         try

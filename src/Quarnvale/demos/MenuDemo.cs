@@ -59,12 +59,13 @@ public static class MenuDemo
         u.exp = 2480;
     }
 
-    private static void Open(Action<MainManager> then, int power = 30, bool dressed = false)
+    internal static void Open(Action<MainManager> then, int power = 30, bool dressed = false, Action<UserData> prepare = null)
     {
         GameSet.instance.ReadLocalLang();
         PlayerPrefs.UseFile(Path.Combine(Path.GetTempPath(), $"quarnvale-demo-{Environment.ProcessId}.json"));
         var save = PreparedSave(power);
         if (dressed) Dress(save);
+        prepare?.Invoke(save);
         PlayerPrefs.SetString(GameSet.SaveKey, StateJsonText.Write(save));
         var go = new GameObject("menuDemo");
         var run = go.AddComponent<AfterMenuStarts>();

@@ -13,6 +13,7 @@ public static class MenuScreens
     public const string BagUI = "bagUI";
     public const string BagUIForOther = "bagUIForOther";
     public const string TalentUI = "talentUI";
+    public const string TalentTips = "talentTipsUI";
     public const string AddPowerUI = "addPowerUI";
     public const string SetUI = "SetUI";
     public const string LessPower = "lessPower";
@@ -30,5 +31,7 @@ public static class MenuScreens
         Templates.Register(TeachUI, teachUI.Build);
         Templates.Register(BagUI, bagUI.Build);
         Templates.Register(BagUIForOther, bagUI.BuildWide);
+        Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
+        Templates.Register(TalentTips, talentTipsUI.Build);
     }
 }

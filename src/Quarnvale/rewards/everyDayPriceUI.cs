@@ -67,7 +67,7 @@ public class everyDayPriceUI : Component
         if (granted.Count == 0) return;
         RewardPopups.RedrawTopBar();
         for (int box = 1; box <= EveryDayRules.Boxes; box++) DrawBox(box);
-        foreach (var (_, contents) in granted) RewardPopups.Award(contents, () => { }, transform.parent);
+        foreach (var (_, contents) in granted) RewardPopups.Award(Shown(contents), () => { }, transform.parent);
     }
 
     private void DrawBox(int box)
@@ -111,10 +111,13 @@ public class everyDayPriceUI : Component
         if (contents != null)
         {
             RewardPopups.RedrawTopBar();
-            RewardPopups.Award(contents, () => { }, transform.parent);
+            RewardPopups.Award(Shown(contents), () => { }, transform.parent);
         }
         SetUIState();
     }
+
+    /// <summary>What the award view shows of a box: its contents without the amounts of 0 the data gives some boxes.</summary>
+    private static List<Price> Shown(List<Price> contents) => contents.Where(p => p.num > 0).ToList();
 
     private void Counted(int box)
     {

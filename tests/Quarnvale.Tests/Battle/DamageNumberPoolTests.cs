@@ -52,18 +52,19 @@ public class DamageNumberPoolTests
         using var w = new BattleWorld();
         var gm = w.Start(0);
         Assert.True(w.RunToCombat());
-        for (int i = 0; i < 3; i++) gm.HitNumUI(new Vector3(i, 1, 20), 10f + i, false, false);
+        // Hits far apart on screen (close ones join one number).
+        for (int i = 0; i < 3; i++) gm.HitNumUI(new Vector3(-4.5f + 3f * i, 1, 20), 10f + i, false, false);
         var bodies = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true).Select(n => n.gameObject).ToList();
         Assert.Equal(3, bodies.Distinct().Count());
         w.Host.RunSeconds(0.7f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        gm.HitNumUI(new Vector3(0, 1, 20), 5f, false, false);
+        gm.HitNumUI(new Vector3(-4.5f, 1, 20), 5f, false, false);
         long kept = GC.GetAllocatedBytesForCurrentThread() - before;
-        gm.HitNumUI(new Vector3(0, 1, 20), 6f, false, false);
-        gm.HitNumUI(new Vector3(0, 1, 20), 7f, false, false);
+        gm.HitNumUI(new Vector3(-1.5f, 1, 20), 6f, false, false);
+        gm.HitNumUI(new Vector3(1.5f, 1, 20), 7f, false, false);
         before = GC.GetAllocatedBytesForCurrentThread();
-        gm.HitNumUI(new Vector3(0, 1, 20), 8f, false, false);    // all three bodies are showing: a new one is made
+        gm.HitNumUI(new Vector3(4.5f, 1, 20), 8f, false, false);    // all three bodies are showing: a new one is made
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var showing = gm.UINodeLit.GetComponentsInChildren<bloodUI>(true);

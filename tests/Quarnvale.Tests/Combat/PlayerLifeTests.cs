@@ -291,20 +291,27 @@ public class PlayerHitRuleTests
         var (w, gm, p) = Exposed();
         using var _ = w;
         p.nowGameKind = kind;
+        // Hits far enough apart that each opens a popup of its own (quicker ones add up in one).
+        var shown = new List<(int id, Vector3 at, Vector3 eff, Quaternion turn)>();
         for (int i = 0; i < 12; i++)
         {
             p.life = p.maxLife;
+            p.isUnderCover = false;
+            w.gs.GameState = 1;
             p.HitMe(5f);
+            var a = gm.AddBloodUINode.GetComponentsInChildren<addBlood>().OrderBy(x => x.Age).First();
+            Assert.Equal("-5", a.addNum.text);
+            shown.Add((a.id, a.transform.localPosition, a.Eff.localPosition, a.Eff.localRotation));
+            w.Host.RunSeconds(addBlood.MergeWindow + 0.05f);
         }
-        var shown = gm.AddBloodUINode.GetComponentsInChildren<addBlood>(true).Where(a => a.gameObject.activeSelf).ToList();
         Assert.Equal(12, shown.Count);
         Assert.All(shown, a =>
         {
             Assert.Equal(id, a.id);
-            Assert.Equal(Vector3.Zero, a.transform.localPosition);
-            Assert.InRange(a.Eff.localPosition.X, -27f, 12f);
-            Assert.InRange(a.Eff.localPosition.Y, 142f, 181f);
-            float turn = MathX.ToEuler(a.Eff.localRotation).Z;
+            Assert.Equal(Vector3.Zero, a.at);
+            Assert.InRange(a.eff.X, -27f, 12f);
+            Assert.InRange(a.eff.Y, 142f, 181f);
+            float turn = MathX.ToEuler(a.turn).Z;
             if (turn > 180f) turn -= 360f;
             if (kind == AllLevelKind.run) Assert.Equal(0f, turn, 3);
             else Assert.InRange(turn, -90.01f, 89.01f);

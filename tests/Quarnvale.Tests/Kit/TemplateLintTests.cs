@@ -14,7 +14,6 @@ public class TemplateLintTests
     /// <summary>Opened by the code but whose screen is not built yet; each is removed here when it is.</summary>
     private static readonly HashSet<string> NotBuiltYet = new()
     {
-        "talentUI",      // menu pages
     };
 
     private sealed class LintWorld : GameTestWorld

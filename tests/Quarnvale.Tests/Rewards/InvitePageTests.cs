@@ -19,6 +19,8 @@ public class InvitePageTests
         w.Gs.userData.id = "device-1";
         server?.AddPlayer("device-1", code, string.IsNullOrEmpty(inviter) ? null : inviter);
         var page = Templates.Spawn(InviteUI.TemplateName, top).GetComponent<InviteUI>();
+        // The opening request starts in the page's first frame; only then is there a reply to wait for.
+        w.Host.RunFrame();
         w.RunUntilReal(() => page == null || !page.opening, TimeOut + 1f);
         w.Run(0.4f);
         return page;

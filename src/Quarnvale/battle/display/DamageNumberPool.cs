@@ -20,6 +20,7 @@ public sealed class DamageNumberPool
     }
 
     private readonly List<Body> idle = new();
+    private readonly List<bloodUI> live = new();
     private Transform parking, owner;
     private string template;
 
@@ -46,12 +47,14 @@ public sealed class DamageNumberPool
             number.TakePartsOf(parts);
             number.pool = this;
             number.body = body;
+            live.Add(number);
             return number;
         }
         var go = Templates.Spawn(templateName, layer);
         var made = go != null ? go.GetComponent<bloodUI>() : null;
         if (made == null) return null;
         made.pool = this;
+        live.Add(made);
         made.body = new Body
         {
             go = go,
@@ -69,6 +72,7 @@ public sealed class DamageNumberPool
     /// </summary>
     internal void Finish(bloodUI number)
     {
+        live.Remove(number);
         var body = number.body;
         var go = number.gameObject;
         if (body == null || body.go != go || owner == null) { EngineObject.Destroy(go); return; }
@@ -86,6 +90,26 @@ public sealed class DamageNumberPool
         go.transform.SetParent(parking, false);
         body.parts = number;
         idle.Add(body);
+    }
+
+    /// <summary>
+    /// A showing number younger than <paramref name="maxAge"/> seconds whose hit is within
+    /// <paramref name="maxPixels"/> of <paramref name="screenPoint"/> on screen, or null.
+    /// </summary>
+    public bloodUI Near(Vector3 screenPoint, float maxPixels, float maxAge)
+    {
+        var cam = Camera.main;
+        if (cam == null || screenPoint.Z <= 0f) return null;
+        var at = new Vector2(screenPoint.X, screenPoint.Y);
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            var n = live[i];
+            if (n == null) { live.RemoveAt(i); continue; }
+            if (Time.time - n.shownAt > maxAge) continue;
+            var sp = cam.WorldToScreenPoint(n.wordPos);
+            if (sp.Z > 0f && Vector2.Distance(at, new Vector2(sp.X, sp.Y)) <= maxPixels) return n;
+        }
+        return null;
     }
 
     private void Clear()

@@ -92,6 +92,10 @@ public partial class GameManager
     public void HitNumUI(Vector3 shellPos, float power, bool headShoot, bool HPower)
     {
         var cam = Camera.main;
+        // A hit close on screen to a number that has only just appeared adds to it: the numbers of a burst
+        // into one body would otherwise lie on top of each other ("292292292").
+        var near = cam != null ? damageNumbers.Near(cam.WorldToScreenPoint(shellPos), global::Quarnvale.bloodUI.MergeDistance * Canvas.scaleFactor, global::Quarnvale.bloodUI.MergeWindow) : null;
+        if (near != null) { near.Merge(power, headShoot, HPower); return; }
         var number = Registered(bloodUI) ? damageNumbers.Take(bloodUI, UINodeLit, transform) : null;
         if (number == null) return;
         var go = number.gameObject;

@@ -50,6 +50,9 @@ public partial class player
         DrawLife(manager);
     }
 
+    /// <summary>Strongest alpha of the hurt flash, reached at the screen's very edge.</summary>
+    public const float HurtPeak = 0.55f;
+
     private void HurtFlash(GameManager manager)
     {
         var ima = manager != null ? manager.hurtIma : null;
@@ -57,8 +60,9 @@ public partial class player
         DOTween.Kill(ima);
         ima.gameObject.SetActive(true);
         var seq = DOTween.Sequence();
-        seq.Append(ima.DOFade(0.6f, 0.2f));
-        seq.Append(ima.DOFade(0f, 0.2f));
+        // A short rim at the screen's edges (see HurtVignette): the scene in the middle stays clear.
+        seq.Append(ima.DOFade(HurtPeak, 0.08f));
+        seq.Append(ima.DOFade(0f, 0.3f));
         seq.SetTarget(ima);
     }
 
@@ -67,9 +71,12 @@ public partial class player
         var pool = manager != null ? manager.bulletPool : null;
         if (pool == null) return;
         bool stand = nowGameKind == AllLevelKind.stand;
-        var popup = pool.CreateAddBloodByID(stand ? 2 : 1);
+        int kind = stand ? 2 : 1;
+        var recent = addBlood.Recent(manager.AddBloodUINode, kind);
+        if (recent != null) { recent.Show("-", (int)MathF.Floor(power), more: true); return; }
+        var popup = pool.CreateAddBloodByID(kind);
         if (popup == null) return;
-        if (popup.addNum != null) popup.addNum.text = "-" + (int)MathF.Floor(power);
+        popup.Show("-", (int)MathF.Floor(power), more: false);
         popup.transform.SetParent(manager.AddBloodUINode, false);
         popup.transform.localPosition = Vector3.Zero;
         if (popup.Eff != null)
@@ -134,10 +141,12 @@ public partial class player
         {
             if (Die) { ShowBreath(manager); return; }
             var pool = manager != null ? manager.bulletPool : null;
-            var popup = pool != null ? pool.CreateAddBloodByID(0) : null;
-            if (popup != null)
+            var recent = manager != null ? addBlood.Recent(manager.AddBloodUINode, 0) : null;
+            var popup = recent == null && pool != null ? pool.CreateAddBloodByID(0) : null;
+            if (recent != null) recent.Show("+", (int)MathF.Floor(add), more: true);
+            else if (popup != null)
             {
-                if (popup.addNum != null) popup.addNum.text = "+" + (int)MathF.Floor(add);
+                popup.Show("+", (int)MathF.Floor(add), more: false);
                 popup.transform.SetParent(manager.AddBloodUINode, false);
                 popup.transform.localPosition = Vector3.Zero;
                 popup.gameObject.SetActive(true);

@@ -65,9 +65,13 @@ public static class BattleScene
         padArea.raycastTarget = true;
         padArea.rectTransform.StretchToParent();
         var basePos = new Vector2(540, 520);
-        var pad = Corner(UiKit.Box(padArea.transform, "pad", null, new Color(1, 1, 1, 0.12f), basePos, new Vector2(260, 260)));
+        var ring = UiKit.Box(padArea.transform, "pad", null, new Color(1, 1, 1, 0.45f), basePos, new Vector2(260, 260));
+        var pad = Corner(ring);
         var handle = Corner(UiKit.Box(padArea.transform, "handle", null, new Color(1, 1, 1, 0f), basePos, new Vector2(60, 60)));
-        var knob = Corner(UiKit.Box(padArea.transform, "knob", null, new Color(1, 1, 1, 0.35f), basePos, new Vector2(110, 110)));
+        var knobImage = UiKit.Box(padArea.transform, "knob", null, new Color(1, 1, 1, 0.45f), basePos, new Vector2(90, 90));
+        var knob = Corner(knobImage);
+        // Thin rings, not filled squares: the pad jumps to the finger and must not hide the target.
+        PadLook.Dress(ring, knobImage);
         gm.touch = pad.gameObject.AddComponent<JoysticksPanel>();
         gm.touch.isMove = true;
         gm.touch.rectTransform = pad;
@@ -116,7 +120,7 @@ public static class BattleScene
         gm.autoShootOff = UiKit.Label(auto.transform, "off", "AUTO OFF", 34, Vector2.Zero, new Vector2(200, 100)).transform;
         gm.mainGunUI = GunSlot(ui, "mainGun", new Vector2(-150, -895), gm.ChangeGunMain, out gm.canUseIndexMain);
         gm.secGunUI = GunSlot(ui, "secGun", new Vector2(150, -895), gm.ChangeGunSec, out gm.canUseIndexSec);
-        gm.hurtIma = Hidden(UiKit.Box(ui, "hurt", null, new Color(1f, 0f, 0f, 0.25f), Vector2.Zero, new Vector2(1080, 1920)));
+        gm.hurtIma = Hidden(HurtVignette.Build(ui, new Color(0.85f, 0f, 0f)));
         gm.breathRed = Hidden(UiKit.Box(ui, "breathRed", null, new Color(0.6f, 0f, 0f, 0.2f), Vector2.Zero, new Vector2(1080, 1920))).transform;
 
         // Banners.

@@ -57,7 +57,10 @@ public class ServiceSettings
         {
             string text = null;
             try { text = File.ReadAllText(path); }
-            catch (IOException e) { Log.Error($"Settings file {path} could not be read ({e.Message}); using defaults"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Settings file {path} could not be read ({e.Message}); using the default settings");
+            }
             if (text != null)
             {
                 s = ServiceJson.TryRead<ServiceSettings>(text, out var error);

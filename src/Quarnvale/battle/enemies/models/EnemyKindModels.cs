@@ -312,7 +312,7 @@ public static class EnemyKindModels
         animator.runtimeAnimatorController = moves;
         var e = root.AddComponent<T>();
         e.headBar = GunModels.Node(root.transform, "headBar", new Vector3(0f, 2.4f * l.height, 0f));
-        e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.5f * l.height, 0f));
+        e.LookAtNode = GunModels.Node(root.transform, "LookAtNode", new Vector3(0f, 1.3f * l.height, 0f));
         e.isInCam = root.AddComponent<isInCam>();
         e.audioSource = root.AddComponent<AudioSource>();
         e.moveSpeed = l.speed;
