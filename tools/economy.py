@@ -51,7 +51,7 @@ def armour_cost(level, item):
 
 
 def talent_cost(n):
-    return 8000 + 4000 * n
+    return 5000 + 1500 * n
 
 
 # ---- other sources

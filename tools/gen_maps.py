@@ -600,13 +600,11 @@ def run_level(arenas, start, level, variant):
             p["teachKindStart"] = [1, 3, 5][i]
             p["teachKindEnd"] = [2, 4, 6][i]
             p["teachChooseID"] = [["power_1", "shootSpeed_1"], ["ammoMax_1"], ["addBlood_1", "miss_1"]][i]
-            # One sleeper ten metres ahead to learn aiming on, then the stream.
+            # The first battle's enemies come in close, ten metres ahead, to learn aiming on.
             p["spawner"]["allConfig"] = []
-            p["spawner"]["alwaysHereConfig"] = [{"born": spot(a["frame"], -a["side"] * 2.1, 10, 180), "isBoss": False,
-                                                 "id": "zombie-b"}]
-            p["spawner"]["defaultEnemyConfig"]["enemyNum"] = counts[i] - 1
-            # The stream comes in clear of the line to the sleeper.
-            p["spawner"]["defaultEnemyConfig"]["allBronPoint"] = [spot(a["frame"], x, a["depth"] - 3.0, 180) for x in (-4.0, 0.0, 4.0)]
+            p["spawner"]["alwaysHereConfig"] = []
+            p["spawner"]["defaultEnemyConfig"]["enemyNum"] = counts[i]
+            p["spawner"]["defaultEnemyConfig"]["allBronPoint"] = [spot(a["frame"], -a["side"] * 2.1, 10, 180)]
         route.append(p)
     if level % 3 == 2:
         # Some routes end on a short walk out of the last arena.
