@@ -160,4 +160,8 @@ TEXTS = {
     "revive2": "AD: Revive", "revive3": "Skip", "jump1": "Tough battle!",
     "jump2": "Upgrade your gear and try again.", "jump3": "Bag", "jump4": "Missions",
     "jump5": "Store", "jump6": "Back to menu", "talent_notLearned": "Not learned yet",
+
+    # More screens.
+    "takeCard1": "Pick a card", "takeCard2": "Best prize", "takeCard3": "Shuffle",
+    "takeCard4": "Tap a card",
 }
