@@ -602,8 +602,10 @@ def run_level(arenas, start, level, variant):
             p["teachChooseID"] = [["power_1", "shootSpeed_1"], ["ammoMax_1"], ["addBlood_1", "miss_1"]][i]
             # The first battle's enemies come in close, ten metres ahead, to learn aiming on.
             p["spawner"]["allConfig"] = []
-            p["spawner"]["alwaysHereConfig"] = []
-            p["spawner"]["defaultEnemyConfig"]["enemyNum"] = counts[i]
+            # From the second point on, one of them already stands there, asleep, when the player arrives.
+            sleepers = [] if i == 0 else [{"born": spot(a["frame"], a["side"] * 0.5, 12, 180), "isBoss": False, "id": "zombie-b"}]
+            p["spawner"]["alwaysHereConfig"] = sleepers
+            p["spawner"]["defaultEnemyConfig"]["enemyNum"] = counts[i] - len(sleepers)
             p["spawner"]["defaultEnemyConfig"]["allBronPoint"] = [spot(a["frame"], -a["side"] * 2.1, 10, 180)]
         route.append(p)
     if level % 3 == 2:
