@@ -35,14 +35,14 @@ public partial class descUI
         cost.spacing = -30;
         cost.childAlignment = TextAnchor.MiddleCenter;
 
-        ui.upBtn = ActionButton(panel, "upBtn", new Vector2(0, -480), new Vector2(480, 130), null);
+        ui.upBtn = ActionButton(panel, "upBtn", new Vector2(0, -505), new Vector2(480, 120), null);
         ui.adIcon = UiKit.Box(ui.upBtn.transform, "adIcon", "icon/ad", Color.white, new Vector2(-190, 0), new Vector2(70, 70)).gameObject;
-        ui.takeOnBtn = ActionButton(panel, "takeOnBtn", new Vector2(-300, -610), new Vector2(270, 110), UiPalette.Green);
-        ui.takeOutBtn = ActionButton(panel, "takeOutBtn", new Vector2(-300, -610), new Vector2(270, 110), UiPalette.Blue);
+        ui.takeOnBtn = ActionButton(panel, "takeOnBtn", new Vector2(-300, -640), new Vector2(270, 110), UiPalette.Green);
+        ui.takeOutBtn = ActionButton(panel, "takeOutBtn", new Vector2(-300, -640), new Vector2(270, 110), UiPalette.Blue);
         Caption(ui.takeOutBtn, "desc8");
-        ui.changeBtn = ActionButton(panel, "changeBtn", new Vector2(0, -610), new Vector2(270, 110), UiPalette.Blue);
+        ui.changeBtn = ActionButton(panel, "changeBtn", new Vector2(0, -640), new Vector2(270, 110), UiPalette.Blue);
         Caption(ui.changeBtn, "desc6");
-        ui.deleBtn = ActionButton(panel, "deleBtn", new Vector2(300, -610), new Vector2(270, 110), UiPalette.Red);
+        ui.deleBtn = ActionButton(panel, "deleBtn", new Vector2(300, -640), new Vector2(270, 110), UiPalette.Red);
         Caption(ui.deleBtn, "desc5");
         ui.killUI = KillTemplate;
         ui.mainOrSecUI = MainOrSecTemplate;
