@@ -23,24 +23,6 @@ public class takeCardUI : Component
     }
 }
 
-/// <summary>Stand-in nine-box reward: hands back at once, with no prize.</summary>
-public class freePriceUI : Component
-{
-    public static GameObject Build()
-    {
-        var root = UiKit.Stretch(null, BattleScreens.FreePrice);
-        root.gameObject.AddComponent<freePriceUI>();
-        return root.gameObject;
-    }
-
-    public void SetUIState(Action call)
-    {
-        Log.Info("Nine-box reward skipped (screen not built yet)");
-        Destroy(gameObject);
-        call?.Invoke();
-    }
-}
-
 /// <summary>Stand-in boss chest: hands back at once, with no prize.</summary>
 public class BossBoxUI : Component
 {
