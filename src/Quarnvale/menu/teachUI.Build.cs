@@ -19,6 +19,23 @@ public partial class teachUI
         ui.shade.raycastTarget = true;   // takes every tap that misses a highlight
         ui.shade.gameObject.SetActive(false);
 
+        // The talking head and the opening's picture sit under the highlights.
+        var head = UiKit.Panel(root, "headIma", new Vector2(0, -470), new Vector2(1000, 300));
+        head.raycastTarget = false;   // taps beside the highlights fall to the shade
+        ui.headIma = head.rectTransform;
+        var face = UiKit.Box(head.transform, "face", null, UiPalette.PanelLight, new Vector2(-380, 0), new Vector2(200, 240));
+        UiKit.Label(face.transform, "name", "Sgt. Vale", UiPalette.TinyFont, new Vector2(0, -90), new Vector2(200, 50)).color = UiPalette.Accent;
+        ui.allNeedChangeHead.Add(UiKit.Box(face.transform, "gun", null, Color.white, new Vector2(0, 20), new Vector2(160, 120)));
+        ui.showLab = UiKit.Label(head.transform, "showLab", "", UiPalette.BodyFont, new Vector2(110, 0), new Vector2(740, 260), TextAnchor.MiddleLeft);
+        ui.headIma.gameObject.SetActive(false);
+
+        // The generic "go on" button sits in the head panel's corner wherever the panel is.
+        ui.teach1Btn = UiKit.Button(head.transform, "teach1Btn", "OK", new Vector2(390, -110), new Vector2(180, 80), UiPalette.Green, ButtonSound.None, UiPalette.SmallFont);
+        ui.T1 = UiKit.Panel(root, "T1", new Vector2(0, 260), new Vector2(760, 420)).transform;
+        UiKit.LabelKey(ui.T1, "caption", "teach25", UiPalette.BodyFont, new Vector2(0, -150), new Vector2(700, 80));
+        ui.allNeedChangeHead.Add(UiKit.Box(ui.T1, "gun", null, Color.white, new Vector2(0, 40), new Vector2(420, 240)));
+
+
         // Battle display (its buttons sit where the battle scene builds them).
         ui.changeGunNode = Highlight(root, "changeGunNode", new Vector2(150, -895), new Vector2(300, 130), "Tap");
         ui.chooseHighNode = Highlight(root, "chooseHighNode", new Vector2(0, 250), new Vector2(330, 600), "");
@@ -50,20 +67,6 @@ public partial class teachUI
         ui.missionItem = Highlight(root, "missionItem", Vector2.Zero, new Vector2(260, 120), "");
         ui.upTalent = Highlight(root, "upTalent", new Vector2(0, -640), new Vector2(420, 150), "");
         ui.hardBtn = Highlight(root, "hardBtn", new Vector2(380, 200), new Vector2(220, 120), "");
-
-        var head = UiKit.Panel(root, "headIma", new Vector2(0, -470), new Vector2(1000, 300));
-        ui.headIma = head.rectTransform;
-        var face = UiKit.Box(head.transform, "face", null, UiPalette.PanelLight, new Vector2(-380, 0), new Vector2(200, 240));
-        UiKit.Label(face.transform, "name", "Sgt. Vale", UiPalette.TinyFont, new Vector2(0, -90), new Vector2(200, 50)).color = UiPalette.Accent;
-        ui.allNeedChangeHead.Add(UiKit.Box(face.transform, "gun", null, Color.white, new Vector2(0, 20), new Vector2(160, 120)));
-        ui.showLab = UiKit.Label(head.transform, "showLab", "", UiPalette.BodyFont, new Vector2(110, 0), new Vector2(740, 260), TextAnchor.MiddleLeft);
-        ui.headIma.gameObject.SetActive(false);
-
-        // The generic "go on" button sits in the head panel's corner wherever the panel is.
-        ui.teach1Btn = UiKit.Button(head.transform, "teach1Btn", "OK", new Vector2(390, -110), new Vector2(180, 80), UiPalette.Green, ButtonSound.None, UiPalette.SmallFont);
-        ui.T1 = UiKit.Panel(root, "T1", new Vector2(0, 260), new Vector2(760, 420)).transform;
-        UiKit.LabelKey(ui.T1, "caption", "teach25", UiPalette.BodyFont, new Vector2(0, -150), new Vector2(700, 80));
-        ui.allNeedChangeHead.Add(UiKit.Box(ui.T1, "gun", null, Color.white, new Vector2(0, 40), new Vector2(420, 240)));
 
         ui.HideAllBtn();
         return root.gameObject;

@@ -82,7 +82,8 @@ public partial class teachUI
             Close();
         }, morePrice, morePrice);
 
-    public void Teach9() =>
+    public void Teach9()
+    {
         Talk(-470, "teach2", Clip(9), Voice.Scene, () =>
         {
             Sound();
@@ -90,14 +91,19 @@ public partial class teachUI
             Click(Gs.uIAwardView?.closeBtn, "the award view");
             Close();
         }, jswq, jswq);
+        PlaceOver(jswq, Gs.uIAwardView?.closeBtn);
+    }
 
-    public void Teach10() =>
+    public void Teach10()
+    {
         Talk(-108, "teach3", Clip(10), Voice.Scene, () =>
         {
             Click(Gs.fightUI?.playBtn, "the level select's play button");
             Sound();
             Close();
         }, playBtn, playBtn);
+        PlaceOver(playBtn, Gs.fightUI?.playBtn);
+    }
 
     /// <summary>The second card of the open tutorial choice, or none (logged) without a choice of two.</summary>
     private static Component SecondCard()

@@ -56,12 +56,8 @@ public partial class teachUI : Component
             case AllTeach.kind8: Teach9(); break;
             case AllTeach.kind9: Teach10(); break;
             default:
-                if (kind >= AllTeach.kind1 && kind <= AllTeach.kind17)
-                {
-                    // Not led yet: the overlay goes at once so the menu stays usable.
-                    Log.Warn($"Tutorial episode {kind} has no steps here; the overlay closes");
-                    Close();
-                }
+                // Not led yet: the overlay stays inert (no shade, nothing shown), so the menu stays usable.
+                if (kind >= AllTeach.kind1 && kind <= AllTeach.kind17) Log.Warn($"Tutorial episode {kind} has no steps yet");
                 break;
         }
     }
@@ -176,6 +172,16 @@ public partial class teachUI : Component
         var data = new PointerEventData();
         ExecuteEvents.Execute(target.gameObject, data, ExecuteEvents.pointerClickHandler);
         return true;
+    }
+
+    /// <summary>Puts a highlight over a live control (through the menu's camera), when the control is there.</summary>
+    private static void PlaceOver(UiButton highlight, Component control)
+    {
+        if (highlight == null || control == null) return;
+        var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
+        highlight.transform.position = at;
+        var local = highlight.transform.localPosition;
+        highlight.transform.localPosition = new Vector3(local.X, local.Y, 0f);
     }
 
     /// <summary>Moves the overlay above the popups its last click opened under the same parent.</summary>
