@@ -5,24 +5,6 @@ namespace Quarnvale;
 // Minimal stand-ins for the battle screens that the battle opens, until those screens are built.
 // Each keeps the entry point and hands control back at once, so a battle runs from start to end.
 
-/// <summary>Stand-in card draw: hands back at once, with no prize.</summary>
-public class takeCardUI : Component
-{
-    public static GameObject Build()
-    {
-        var root = UiKit.Stretch(null, BattleScreens.TakeCard);
-        root.gameObject.AddComponent<takeCardUI>();
-        return root.gameObject;
-    }
-
-    public void SetUIState(Action call, bool Free)
-    {
-        Log.Info($"Card draw skipped ({(Free ? "free" : "by ad")}; screen not built yet)");
-        Destroy(gameObject);
-        call?.Invoke();
-    }
-}
-
 /// <summary>Stand-in boss chest: hands back at once, with no prize.</summary>
 public class BossBoxUI : Component
 {

@@ -50,13 +50,18 @@ public class ResultScreenTests
         Assert.Contains(s.Gm.UINode.GetComponentsInChildren<teachUI>(), t => t.kind == AllTeach.kind7);
         Assert.True(s.Gs.userData.teachData.overTake);
         s.Gs.teachUseCall();
-        Assert.True(s.W.LoggedAt(LogLevel.Info, "Card draw skipped (free"));
-        // The draw's close took the rewards once; neither the tutorial nor the button opens a second draw.
-        int coins = s.Gs.userData.coin;
+        var draw = s.Open<takeCardUI>();
+        Assert.NotNull(draw);
+        Assert.True(draw.isFree);
+        // Neither the tutorial nor the button opens a second draw.
         s.Gs.teachUseCall();
         ui.TakeMorePrice();
-        Assert.Equal(1, s.W.Logged.Count(l => l.msg.StartsWith("Card draw skipped")));
-        Assert.Equal(coins, s.Gs.userData.coin);
+        Assert.Single(s.Gm.UINode.GetComponentsInChildren<takeCardUI>());
+        // The draw's close takes the rewards once.
+        int coins = s.Gs.userData.coin;
+        draw.CloseMe();
+        Assert.True(ui.Taken);
+        Assert.Equal(coins + ui.allPrice.Where(p => p.kind == AllObject.Coin).Sum(p => p.num), s.Gs.userData.coin);
     }
 
     [Fact]
