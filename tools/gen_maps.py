@@ -577,10 +577,11 @@ def combat_point(a, level, index, points, count, tutorial, is_last):
 
 
 def run_level(arenas, start, level, variant):
-    points = min(len(arenas), combat_points(level))
+    tutorial = level == 0
+    # The tutorial fights four points: two end on a two-card choice, two start with the power lessons.
+    points = min(len(arenas), 4 if tutorial else combat_points(level))
     first = (variant * 3) % (len(arenas) - points + 1)
     window = arenas[first:first + points]
-    tutorial = level == 0
     counts = split_total(enemy_total(level), points)
     route = []
     if first == 0:
@@ -597,9 +598,11 @@ def run_level(arenas, start, level, variant):
                     route.append({"canOpe": False, "needJump": True, "standPoint": w[1], "jumpTo": w[2], "jumpHeight": 1.4})
         p = combat_point(a, level, i, points, counts[i], tutorial, i == points - 1)
         if tutorial:
-            p["teachKindStart"] = [1, 3, 5][i]
-            p["teachKindEnd"] = [2, 4, 6][i]
-            p["teachChooseID"] = [["power_1", "shootSpeed_1"], ["ammoMax_1"], ["addBlood_1", "miss_1"]][i]
+            # The choice steps take the second card: a high one, then the shooting speed. The last point has no
+            # closing step (the victory comes there).
+            p["teachKindStart"] = [1, 2, 5, 6][i]
+            p["teachKindEnd"] = [3, 4, 0, 0][i]
+            p["teachChooseID"] = [["power_1", "power_4"], ["ammoMax_1", "shootSpeed_1"], [], []][i]
             # The first battle's enemies come in close, ten metres ahead, to learn aiming on.
             p["spawner"]["allConfig"] = []
             # From the second point on, one of them already stands there, asleep, when the player arrives.
