@@ -26,5 +26,6 @@ public static class BattleScreens
         Templates.Register("gameStopUI", gameStopUI.Build);
         Templates.Register(PauseRow, checkChooseItem.Build);
         Templates.Register(DetailPopup, chooseDescUI.Build);
+        Templates.Register(takeCardUI.TemplateName, takeCardUI.Build);
     }
 }

@@ -40,6 +40,7 @@ public static class DemoList
         new(BattleScreenDemos.Rescue, "a hit to below a fifth of the player's life: the rescue offer", () => BattleScreenDemos.Build(BattleScreenDemos.Rescue), false),
         new(BattleScreenDemos.GunTrial, "a battle's first point cleared with the gun trial due", () => BattleScreenDemos.Build(BattleScreenDemos.GunTrial), false),
         new(BattleScreenDemos.Pause, "the pause screen after two buff cards were applied", () => BattleScreenDemos.Build(BattleScreenDemos.Pause), true),
+        new(PrizeScreenDemos.CardDraw, "the card draw after a victory on the first map, by ad", () => PrizeScreenDemos.Build(PrizeScreenDemos.CardDraw, 0), true),
     };
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>
