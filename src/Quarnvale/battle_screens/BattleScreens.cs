@@ -11,6 +11,11 @@ public static class BattleScreens
     public const string DoubleChoose = "doubleChooseUI";
     public const string PauseRow = "checkChooseItem";
     public const string DetailPopup = "chooseDesc";
+    public const string TakeCard = "takeCardUI";
+    public const string FreePrice = "freePrice";
+    public const string BossBox = "bossBox";
+    public const string BackToMain = "gameOverBackToMain";
+    public const string ResultRow = "gameOverPriceItem";
 
     public static void RegisterAll()
     {
@@ -26,6 +31,10 @@ public static class BattleScreens
         Templates.Register("gameStopUI", gameStopUI.Build);
         Templates.Register(PauseRow, checkChooseItem.Build);
         Templates.Register(DetailPopup, chooseDescUI.Build);
-        Templates.Register(takeCardUI.TemplateName, takeCardUI.Build);
+        Templates.Register(ResultRow, gameOverPriceItem.Build);
+        Templates.Register(BackToMain, gameOverBackToMain.Build);
+        Templates.Register(TakeCard, takeCardUI.Build);
+        Templates.Register(FreePrice, freePriceUI.Build);
+        Templates.Register(BossBox, BossBoxUI.Build);
     }
 }

@@ -11,8 +11,12 @@ namespace Quarnvale;
 /// </summary>
 public static class ScreenWayOn
 {
-    /// <summary>The control to tap now under <paramref name="uiNode"/>, or null when no offer is ready for a tap.</summary>
-    public static Button NextTap(Transform uiNode)
+    /// <summary>
+    /// The control to tap now under <paramref name="uiNode"/>, or null when no offer is ready for a tap. With
+    /// <paramref name="results"/> the battle's end is passed too: the victory's free take (once its bar is at
+    /// x1) or its card draw, the defeat's take; the revive offer is left to run out.
+    /// </summary>
+    public static Button NextTap(Transform uiNode, bool results = false)
     {
         if (uiNode == null) return null;
         UiScreen top = null;
@@ -22,6 +26,21 @@ public static class ScreenWayOn
         if (top.GetComponent<gameStopUI>() != null || top.GetComponent<chooseDescUI>() != null || top.GetComponent<tipsUI>() != null)
             return null;
         if (Ready(top.wayOut)) return top.wayOut;
+        if (results && top.panel != null && top.panel.localScale.X < 0.99f) return null;
+        var win = results ? top.GetComponent<gameOverWin>() : null;
+        if (win != null && !win.Taken)
+        {
+            var more = win.moreBtn != null ? win.moreBtn.GetComponent<Button>() : null;
+            if (Ready(more)) return more;
+            var take = win.takeBtn != null ? win.takeBtn.GetComponent<Button>() : null;
+            return win.takeMul <= 1 && Ready(take) ? take : null;
+        }
+        var loss = results ? top.GetComponent<gameOverLoss>() : null;
+        if (loss != null && !loss.Taken)
+        {
+            var take = loss.takeBtn != null ? loss.takeBtn.GetComponent<Button>() : null;
+            return Ready(take) ? take : null;
+        }
         var choose = top.GetComponent<chooseUI>();
         if (choose == null || choose.configIndex.Count > 0) return null;
         foreach (var card in choose.allItem)
@@ -54,6 +73,8 @@ public sealed class ScreenTapper
 
     public int Taps { get; private set; }
     public bool Enabled = true;
+    /// <summary>Also takes the result screens' rewards (the scripted player of a whole game, not of one battle).</summary>
+    public bool PassResults;
 
     /// <summary>True while the tapper's finger is down or about to lift (the caller keeps its own finger off then).</summary>
     public bool Busy => holding;
@@ -68,7 +89,7 @@ public sealed class ScreenTapper
             return true;
         }
         if (!Enabled) return false;
-        var tap = ScreenWayOn.NextTap(GameSet.instance.gameManager?.UINode);
+        var tap = ScreenWayOn.NextTap(GameSet.instance.gameManager?.UINode, PassResults);
         if (tap == null) return false;
         if (Input.GetMouseButton(0))
         {

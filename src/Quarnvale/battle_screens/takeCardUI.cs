@@ -253,5 +253,5 @@ public class takeCardUI : Component
         return root.gameObject;
     }
 
-    public const string TemplateName = "takeCardUI";
+    public const string TemplateName = BattleScreens.TakeCard;
 }

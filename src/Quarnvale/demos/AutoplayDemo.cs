@@ -30,7 +30,7 @@ public static class AutoplayDemo
     {
         public override int Order => -1000;
 
-        private readonly ScriptedFinger finger = new();
+        private readonly ScriptedFinger finger = new() { PassResults = true };
         private string scene = "";
         private int battles;
         private bool holding;

@@ -8,7 +8,9 @@ namespace Quarnvale;
 /// bridge and, once the player stands at the first combat point, opens its screen through the battle's own
 /// call: the point cleared with a choice (and re-rolls) due, the same with a card taken singly (the upgrade
 /// offer), a hit to below a fifth of the player's life (the rescue offer), the point cleared with the gun
-/// trial due, and the pause button after two cards were applied.
+/// trial due, the pause button after two cards were applied, and the battle's end: won (the multiplier bar, or
+/// the card-draw button when the battle count is a multiple of 3), lost (the defeat screen), the first death
+/// (the revive offer) and a third loss in a row, taken (the menu jump page).
 /// </summary>
 public static class BattleScreenDemos
 {
@@ -17,8 +19,13 @@ public static class BattleScreenDemos
     public const string Rescue = "Rescue";
     public const string GunTrial = "GunTrial";
     public const string Pause = "Pause";
+    public const string Win = "Win";
+    public const string WinCard = "WinCard";
+    public const string Loss = "Loss";
+    public const string Revive = "Revive";
+    public const string MenuJump = "MenuJump";
 
-    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause };
+    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump };
 
     /// <summary>The demo battle that opens <paramref name="which"/> screen (listed in <see cref="DemoList"/>).</summary>
     public static void Build(string which)
@@ -34,6 +41,10 @@ public static class BattleScreenDemos
         if (gs.nowMapConfig == null || gs.nowMapConfig.index != 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
         var levels = gs.userData.checkLevelDatas;
         if (levels.Count > 1) levels[1].loseIndex = 0;
+        // The victory's raise: the bar unless the battle count is a multiple of 3 (the card-draw demo makes it one).
+        gs.userData.teachData.overTake = true;
+        gs.userData.playIndex = which == BattleScreenDemos.WinCard ? 2 : 0;
+        if (which == BattleScreenDemos.MenuJump) gs.userData.GameLoss = (gs.matter?.LossJumpNum ?? 3) - 1;
         if (ADCenterMgr.instance == null) new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
         new GameObject("ScreenDemo").AddComponent<ScreenDemoDriver>().which = which;
     }
@@ -91,11 +102,36 @@ public class ScreenDemoDriver : Component
                 clearing = true;
                 break;
             case BattleScreenDemos.Rescue:
-                gs.chooseData.MissPr = 0f;
-                gs.skillData.MissPr = 0f;
-                // Leant out, as a player is when hit.
-                p.isUnderCover = false;
+                Expose(p);
                 p.HitMe(p.life - p.maxLife * 0.15f);
+                opened = true;
+                break;
+            case BattleScreenDemos.Win:
+            case BattleScreenDemos.WinCard:
+                gm.GameOver(true);
+                opened = true;
+                break;
+            case BattleScreenDemos.Loss:
+                gm.canRelife = false;
+                Expose(p);
+                p.HitMe(p.life + 1f);
+                opened = true;
+                break;
+            case BattleScreenDemos.Revive:
+                Expose(p);
+                gm.canAddBloodChoose = false;
+                p.HitMe(p.life + 1f);
+                opened = true;
+                break;
+            case BattleScreenDemos.MenuJump:
+                gm.canRelife = false;
+                Expose(p);
+                p.HitMe(p.life + 1f);
+                ExtendFun.DelayDoSecond(this, 1f, () =>
+                {
+                    var loss = gm.UINode.GetComponentInChildren<gameOverLoss>();
+                    if (loss != null) loss.Take();
+                });
                 opened = true;
                 break;
             case BattleScreenDemos.Pause:
@@ -119,6 +155,15 @@ public class ScreenDemoDriver : Component
         if (card == null || card.touch == null || choose.allUI == null || choose.allUI.localScale.X < 0.99f) return;
         upgradePending = false;
         ExtendFun.DelayDoSecond(this, 0.8f, () => UIEventSystem.SendClick(card.touch.gameObject));
+    }
+
+    /// <summary>Leant out and without dodge, as a player is when a hit lands.</summary>
+    private static void Expose(player p)
+    {
+        gs.chooseData.MissPr = 0f;
+        gs.skillData.MissPr = 0f;
+        p.isUnderCover = false;
+        p.NoHit = false;
     }
 
     private static void KillAll(enemyPoint_father spawner)

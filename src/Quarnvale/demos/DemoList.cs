@@ -40,6 +40,11 @@ public static class DemoList
         new(BattleScreenDemos.Rescue, "a hit to below a fifth of the player's life: the rescue offer", () => BattleScreenDemos.Build(BattleScreenDemos.Rescue), false),
         new(BattleScreenDemos.GunTrial, "a battle's first point cleared with the gun trial due", () => BattleScreenDemos.Build(BattleScreenDemos.GunTrial), false),
         new(BattleScreenDemos.Pause, "the pause screen after two buff cards were applied", () => BattleScreenDemos.Build(BattleScreenDemos.Pause), true),
+        new(BattleScreenDemos.Win, "a battle won at its first point: the victory screen with the multiplier bar", () => BattleScreenDemos.Build(BattleScreenDemos.Win), true),
+        new(BattleScreenDemos.WinCard, "a battle won on a third battle: the victory screen with the card-draw button", () => BattleScreenDemos.Build(BattleScreenDemos.WinCard), false),
+        new(BattleScreenDemos.Loss, "a battle lost at its first point: the defeat screen", () => BattleScreenDemos.Build(BattleScreenDemos.Loss), true),
+        new(BattleScreenDemos.Revive, "the first death of a battle: the revive offer", () => BattleScreenDemos.Build(BattleScreenDemos.Revive), false),
+        new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
         new(PrizeScreenDemos.CardDraw, "the card draw after a victory on the first map, by ad", () => PrizeScreenDemos.Build(PrizeScreenDemos.CardDraw, 0), true),
     };
 

@@ -3,9 +3,9 @@ using Quarnvale.Engine;
 namespace Quarnvale;
 
 /// <summary>
-/// The post-battle prize screens seen in the real battle scene: the battle of the map that leads to the screen
-/// is built with the ads bridge running, and once the player stands at the first combat point the screen opens
-/// under the battle's screen parent; its continuation goes on to "Main".
+/// The post-battle prize screens seen in the real flow: the battle of the map that leads to the screen is built
+/// with the ads bridge running and won at its first combat point through <c>GameManager.GameOver</c>; the
+/// victory opens the screen (the card draw by its button), and the chain goes on to "Main".
 /// </summary>
 public static class PrizeScreenDemos
 {
@@ -21,6 +21,7 @@ public static class PrizeScreenDemos
         if (gs.matter != null && gs.matter.mapConfigs.Count > mapIndex) gs.nowMapConfig = gs.matter.mapConfigs[mapIndex];
         BattleScene.Build();
         gs.NeedTeach = false;
+        gs.userData.teachData.overTake = true;   // past the first victory: no tutorial over the screen
         if (ADCenterMgr.instance == null) new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
         new GameObject("PrizeDemo").AddComponent<PrizeDemoDriver>().which = which;
     }
@@ -44,18 +45,17 @@ public class PrizeDemoDriver : Component
         if (readyAt < 0f) readyAt = Time.time;
         if (Time.time - readyAt < 0.5f) return;
         opened = true;
-        gs.GameState = 0;   // the battle holds still behind the screen, as after its end
-        switch (which)
-        {
-            case PrizeScreenDemos.CardDraw:
-                var draw = gm.MakeScreen<takeCardUI>(takeCardUI.TemplateName);
-                draw?.SetUIState(ToMenu, false);
-                break;
-        }
+        gm.GameOver(true);
     }
 
-    private static void ToMenu()
+    private bool pressed;
+
+    public override void LateUpdate()
     {
-        if (SceneManager.IsRegistered(MainScene.Name)) SceneManager.LoadScene(MainScene.Name);
+        if (!opened || pressed || which != PrizeScreenDemos.CardDraw) return;
+        var win = gs.gameManager?.UINode.GetComponentInChildren<gameOverWin>();
+        if (win == null || win.moreBtn == null || !win.moreBtn.activeInHierarchy || win.allUI == null || win.allUI.localScale.X < 0.99f) return;
+        pressed = true;
+        ExtendFun.DelayDoSecond(this, 0.6f, () => UIEventSystem.SendClick(win.moreBtn));
     }
 }

@@ -21,6 +21,13 @@ public sealed class ScriptedFinger
     private readonly ScreenTapper screens = new();
     public int Presses { get; private set; }
 
+    /// <summary>Also takes the rewards of the victory and defeat screens, so the game goes on to the menu.</summary>
+    public bool PassResults
+    {
+        get => screens.PassResults;
+        set => screens.PassResults = value;
+    }
+
     public void Frame()
     {
         // An offer on the screen takes the finger first; the aim waits until it is gone.

@@ -26,6 +26,28 @@ public class MapDataTests
     }
 
     [Theory]
+    // Where the cover view is moved to, from the shipped place, and what the check must say.
+    [InlineData(0f, 0f, "")]            // shipped: looks past the cover's edge
+    [InlineData(0.9f, 0f, "fills")]     // behind the middle of the crate: all crate
+    [InlineData(0f, 1.8f, "inside")]    // walked into the crate
+    public void The_cover_view_check_tells_a_flat_wall_and_a_view_inside_a_box(float towardMiddle, float forward, string problem)
+    {
+        using var w = new BattleWorld();
+        var gs = w.gs;
+        var config = gs.matter.mapConfigs[0];
+        gs.nowMapConfig = config;
+        gs.levelKind = AllLevelKind.run;
+        var map = MapBuilder.Build(config.mapURL, null).GetComponent<mapData>();
+        var p = map.RouteOf(config).levelData.First(x => x.canOpe);
+        Assert.Empty(CoverViewCheck.Problems(p, "shipped"));
+        if (towardMiddle == 0f && forward == 0f) return;
+        float toMiddle = MathF.Sign(p.Wall.transform.position.X - p.offPoint.position.X);
+        p.offPoint.position += new Vector3(toMiddle * towardMiddle, 0f, forward);
+        var found = CoverViewCheck.Problems(p, "moved").ToList();
+        Assert.Contains(found, f => f.Contains(problem));
+    }
+
+    [Theory]
     [MemberData(nameof(AllLevels))]
     public void Every_level_is_sound(AllLevelKind kind, int index)
     {

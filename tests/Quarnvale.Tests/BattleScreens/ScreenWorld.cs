@@ -14,14 +14,13 @@ internal sealed class ScreenWorld : IDisposable
     public GameSet Gs => W.gs;
     public int Calls;
 
-    public ScreenWorld(string adMode = AdModes.Instant, int map = 1, int seed = 11)
+    public ScreenWorld(string adMode = AdModes.Instant, int map = 1, int seed = 11, float videoSeconds = 2f)
     {
         AdSdk.Reset();
-        ServiceSettings.Current = new ServiceSettings { adMode = adMode, adVideoSeconds = 2f };
+        ServiceSettings.Current = new ServiceSettings { adMode = adMode, adVideoSeconds = videoSeconds };
         W = new BattleWorld(seed);
         W.Tapper.Enabled = false;
-        CoreTemplates.RegisterAll();
-        SoundLibrary.RegisterAll();
+        GameScenes.RegisterTemplates();
         W.Start(map);
         new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
         W.Host.RunFrames(3);

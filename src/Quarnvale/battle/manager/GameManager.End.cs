@@ -17,6 +17,9 @@ public partial class GameManager
         var u = gs.userData;
         var check = CheckData(gs.mapIndex);
         int levelNum = BattleTables.Route()?.levelNum ?? 0;
+        // A stand level is one combat point of counted waves: its defeat's share is counted in waves.
+        if (gs.levelKind == AllLevelKind.stand && player != null && player.nowPointEnemy != null)
+            levelNum = player.nowPointEnemy.zombieLevelData.Count;
         // The last combat point reached; a defeat before the first one reports point 0.
         int pointReached = player != null && player.nowPointEnemy != null ? player.nowPointEnemy.dataIndex : 0;
         int waveReached = player != null ? player.pointIndex : 0;

@@ -27,6 +27,7 @@ public static class MapValidator
             if (!p.canOpe) continue;
             combat++;
             if (p.onPoint == null || p.offPoint == null) problems.Add($"combat point {i} lacks its cover or lean-out place");
+            else problems.AddRange(CoverViewCheck.Problems(p, $"combat point {i}"));
             var spawner = mapData.SpawnerOf(p);
             if (spawner == null) { problems.Add($"combat point {i} has no spawner on its first child"); continue; }
             if (route.levelKind == AllLevelKind.stand)

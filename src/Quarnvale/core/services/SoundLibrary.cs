@@ -31,10 +31,14 @@ public static class SoundLibrary
         return fields.ToArray();
     }
 
+    /// <summary>The revive offer's heartbeat.</summary>
+    public const string Revive = "sfx/revive";
+
     private static readonly Dictionary<string, Func<float[]>> recipes = new()
     {
         // Interface cues.
         ["sfx/btn"] = () => Click(1400f, 900f),
+        [Revive] = () => Sequence(0.18f, Thud(70f, 0.16f, 31), Thud(60f, 0.2f, 32)),
         ["sfx/toastDefault"] = () => Whoosh(0.25f, 400f, 1600f),
         ["sfx/toastUpSuccess"] = () => Chime(523f, 659f, 784f, 1047f),
         ["sfx/skillHave"] = () => Chime(659f, 988f),

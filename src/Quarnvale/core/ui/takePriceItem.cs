@@ -89,7 +89,7 @@ public class takePriceItem : Component
     }
 
     /// <summary>Frame, icon, icon scale and name key of the chip and currency kinds.</summary>
-    private static bool CurrencyLook(matter m, AllObject kind, out string frame, out string icon, out float scale, out string nameKey)
+    internal static bool CurrencyLook(matter m, AllObject kind, out string frame, out string icon, out float scale, out string nameKey)
     {
         scale = 1f;
         (frame, icon, nameKey) = kind switch
