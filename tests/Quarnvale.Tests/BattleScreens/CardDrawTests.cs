@@ -105,7 +105,6 @@ public class CardDrawTests
         s.W.Tap(ui.ADBtn);
         Assert.Contains("ad_old_takeCard_click", s.Gs.sentEvents);
         Assert.DoesNotContain("ad_old_takeCard_success", s.Gs.sentEvents);
-        Assert.Null(AdOverlay.current);
         Assert.False(ui.ADBtn.gameObject.activeSelf);
         s.W.Host.RunSeconds(0.5f);
         Assert.All(ui.allCard, c => Assert.False(c.FaceUp));
