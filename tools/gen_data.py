@@ -463,6 +463,13 @@ MENU_TEXTS = {
     "menu_specialHow": "How to get them", "bag9": "Your guns", "bag10": "Craft from parts",
     "fight12": "Golden AK47: a rare prize of chests and events", "fight13": "Golden M4A1: a rare prize of chests and events",
     "fight14": "Golden SCAR: a rare prize of chests and events",
+    "desc2": "Dismantle this piece for:", "desc3": "Equip as", "desc5": "DISMANTLE", "desc6": "SWAP", "desc7": "UPGRADE",
+    "desc8": "TAKE OFF", "desc9": "No special effects", "desc10": "Heavy hit chance: *%", "desc11": "Heavy hit damage: +*%",
+    "desc12": "Life per hit: *%", "desc13": "Life per head-shot kill: *", "desc14": "Head-shot damage: +*%",
+    "desc15": "Magazine: +*%", "desc16": "Reload speed: +*%", "desc17": "Life per head-shot kill: *", "desc18": "MAX LEVEL",
+    "desc19": "EQUIP", "desc20": "Unlocks at Lv.*", "desc25": "Damage: +*", "desc26": "Fire rate: +*%",
+    "desc27": "Life: +*", "desc28": "Dodge: *%", "desc29": "Heavy hit chance: +*%", "desc30": "Heavy hit damage: +*%",
+    "desc31": "Power +*", "matter33": "FREE: Lv.*",
     "popup_yes": "Yes", "popup_no": "No", "popup_tapToSkip": "TAP TO SKIP",
 }
 

@@ -32,7 +32,7 @@ internal abstract partial class GameTestWorld : IDisposable
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();
-        Dir = Path.Combine(Path.GetTempPath(), "qv-" + area + "-" + Guid.NewGuid().ToString("N"));
+        Dir = TestFolders.NewFolder("qv-" + area + "-");
         Directory.CreateDirectory(Dir);
         if (dataDirectory)
         {

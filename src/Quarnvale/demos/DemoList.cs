@@ -25,6 +25,7 @@ public static class DemoList
         new(MenuDemo.Zombie, "the menu's zombie-mode page", MenuDemo.BuildZombie, false),
         new(MenuDemo.Energy, "the energy refill popup over the menu", MenuDemo.BuildEnergy, false),
         new(MenuDemo.Bag, "the menu's bag page for a player with armour on, two guns equipped and spare pieces", MenuDemo.BuildBag, true),
+        new(MenuDemo.Detail, "the bag with the main gun's detail popup and its upgrade cost", MenuDemo.BuildDetail, false),
         new(TalentDemo.Name, "the menu's talent page with a roll spinning", TalentDemo.Build, true),
         new(AutoplayDemo.Name, "the real game from a fresh save played through the pointer with instant ads: the tutorial battle, the menu, the next level's battle, back to the menu (CI runs it headless)", AutoplayDemo.Build, false),
         new(RewardPagesDemo.Missions, "the mission page with some counters raised", RewardPagesDemo.BuildMissions, true),

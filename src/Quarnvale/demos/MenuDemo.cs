@@ -9,12 +9,18 @@ namespace Quarnvale;
 /// </summary>
 public static class MenuDemo
 {
-    public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy", Bag = "menuBag";
+    public const string Menu = "menu", Zombie = "menuZombie", Energy = "menuEnergy", Bag = "menuBag", Detail = "menuDetail";
 
     public static void BuildMenu() => Open(null);
     public static void BuildZombie() => Open(m => m.OpenLifePage());
     public static void BuildEnergy() => Open(m => m.userDataUI?.openAddPower(), power: 3);
     public static void BuildBag() => Open(m => m.OpenBagPage(), dressed: true);
+    public static void BuildDetail() => Open(m =>
+    {
+        m.OpenBagPage();
+        var gs = GameSet.instance;
+        MenuPages.Open<descUI>(descUI.TemplateName, m.TopUINode)?.SetUIState(gs.bagUI, gs.userData.useData.mainGunUsing);
+    }, dressed: true);
 
     /// <summary>A player past the first maps: every tab open, a few wins, some currency.</summary>
     public static UserData PreparedSave(int power = 30)

@@ -31,6 +31,9 @@ public static class MenuScreens
         Templates.Register(TeachUI, teachUI.Build);
         Templates.Register(BagUI, bagUI.Build);
         Templates.Register(BagUIForOther, bagUI.BuildWide);
+        Templates.Register(descUI.TemplateName, descUI.Build);
+        Templates.Register(descUI.KillTemplate, descUI.BuildKill);
+        Templates.Register(descUI.MainOrSecTemplate, descUI.BuildMainOrSec);
         Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
         Templates.Register(TalentTips, talentTipsUI.Build);
     }

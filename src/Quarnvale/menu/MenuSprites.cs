@@ -12,7 +12,7 @@ public static class MenuSprites
 {
     public const string Bolt = "menu/bolt", Lock = "menu/lock", Gear = "menu/gear", ArrowLeft = "menu/arrowLeft",
         ArrowRight = "menu/arrowRight", Skull = "menu/skull", Streak = "menu/streak", Check = "menu/check",
-        Round = "menu/round", FightBack = "menu/fightBack", ArrowUp = "menu/arrowUp";
+        Round = "menu/round", FightBack = "menu/fightBack", ArrowUp = "menu/arrowUp", Star = "menu/star";
 
     private static readonly Color Ink = new(0.1f, 0.11f, 0.14f);
     private static readonly Color Light = new(0.95f, 0.95f, 0.97f);
@@ -47,6 +47,10 @@ public static class MenuSprites
             .FillTriangle(new Vector2(16, 8), new Vector2(80, 64), new Vector2(16, 120), Light)));
         Sprites.Register(ArrowUp, () => Sprite.Create(new SpriteImage(96, 96)
             .FillTriangle(new Vector2(48, 6), new Vector2(10, 52), new Vector2(86, 52), Light).FillRect(34, 50, 28, 40, Light)));
+        Sprites.Register(Star, () => Sprite.Create(new SpriteImage(96, 96)
+            .FillTriangle(new Vector2(48, 4), new Vector2(20, 88), new Vector2(92, 36), Color.white)
+            .FillTriangle(new Vector2(48, 4), new Vector2(76, 88), new Vector2(4, 36), Color.white)
+            .FillTriangle(new Vector2(20, 88), new Vector2(76, 88), new Vector2(48, 60), Color.white)));
         Sprites.Register(Skull, () => Sprite.Create(new SpriteImage(96, 96)
             .FillCircle(48, 42, 32, Light).FillRoundedRect(30, 60, 36, 26, 6, Light)
             .FillCircle(36, 42, 9, Ink).FillCircle(60, 42, 9, Ink)));

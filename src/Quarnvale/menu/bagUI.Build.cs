@@ -59,25 +59,15 @@ public partial class bagUI
             (dots[0], dots[1], dots[2], dots[3], dots[4], dots[5]);
 
         // Guns and armour: a scrolled grid, four cells a row.
-        var list = UiKit.Box(root, "DefaultWeapon", UiPalette.CellSprite, new Color(0f, 0f, 0f, 0.3f), new Vector2(0, -385), new Vector2(1040, 700));
-        list.raycastTarget = true;
-        list.gameObject.AddComponent<RectMask2D>();
-        var scroll = list.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var content = UiKit.Node(list.transform, "ItemNode", Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var scroll = UiKit.VerticalScroll(root, "DefaultWeapon", new Vector2(0, -385), new Vector2(1040, 700), new Color(0f, 0f, 0f, 0.3f),
+            "ItemNode", out var content, UiPalette.CellSprite);
+        var list = scroll.GetComponent<Image>();
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(CellSize, CellSize);
         grid.spacing = new Vector2(16, 16);
         grid.padding = new RectOffset(20, 20, -50, 20);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 4;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
         page.ItemNode = content;
         page.layOut = grid;
         page.DefaultWeapon = list.gameObject;

@@ -80,6 +80,7 @@ public partial class bagUI : Component
 
     public override void Start()
     {
+        CheckChipGun();
         for (int i = 0; i < allToggle.Count; i++) allToggle[i]?.SetIsOnWithoutNotify(i == (int)nowTab);
         DefaultWeapon?.SetActive(nowTab != AllTab.special);
         NBWeapon?.SetActive(nowTab == AllTab.special);

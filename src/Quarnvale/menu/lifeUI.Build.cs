@@ -17,23 +17,11 @@ public partial class lifeUI
         UiKit.Box(root, "back", null, new Color(0.1f, 0.09f, 0.11f, 0.8f), Vector2.Zero, Canvas.referenceResolution);
         UiKit.LabelKey(root, "title", "menu_zombieTitle", 60, new Vector2(0, 700), new Vector2(900, 90), bold: true).color = new Color(0.6f, 0.95f, 0.5f);
 
-        var view = UiKit.Box(root, "scroll", null, new Color(0f, 0f, 0f, 0.25f), new Vector2(0, -20), new Vector2(1020, 1360));
-        view.raycastTarget = true;
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var content = UiKit.Node(view.transform, "Content", Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var scroll = UiKit.VerticalScroll(root, "scroll", new Vector2(0, -20), new Vector2(1020, 1360), new Color(0f, 0f, 0f, 0.25f), "Content", out var content);
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 16;
         layout.padding = new RectOffset(10, 10, 12, 12);
         layout.childAlignment = TextAnchor.UpperCenter;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
         page.scroll = scroll;
 
         for (int i = 0; i < maps.Count; i++) page.allItem.Add(Row(content, i));

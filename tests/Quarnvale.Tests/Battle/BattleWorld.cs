@@ -54,7 +54,7 @@ internal sealed class BattleWorld : IDisposable
         Quarnvale.Engine.Engine.Reset();
         GameSet.ResetForTests();
         GameScenes.RegisterTemplates();              // as the game does at start-up (a reset empties the registries)
-        Dir = Path.Combine(Path.GetTempPath(), "qv-battle-" + Guid.NewGuid().ToString("N"));
+        Dir = TestFolders.NewFolder("qv-battle-");
         Directory.CreateDirectory(Dir);
         PlayerPrefs.UseFile(Path.Combine(Dir, "prefs.json"));
         WallClock.Current = new ManualClock(new DateTime(2025, 5, 2, 10, 0, 0, DateTimeKind.Utc));

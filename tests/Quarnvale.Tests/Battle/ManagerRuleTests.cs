@@ -141,12 +141,15 @@ public class ManagerRuleTests
     [Fact]
     public void Gun_trial_count_is_drawn_below_its_upper_bound()
     {
+        // One world, the battle started afresh under forty seeds (a new world per seed only reloaded the tables).
         var seen = new HashSet<int>();
+        using var w = new BattleWorld();
+        w.gs.matter.minChangeGun = 2;
+        w.gs.matter.maxChangeGun = 5;
         for (int seed = 0; seed < 40; seed++)
         {
-            using var w = new BattleWorld(seed);
-            w.gs.matter.minChangeGun = 2;
-            w.gs.matter.maxChangeGun = 5;
+            Rng.Seed(seed);
+            w.gs.changeGunNum = -1;
             w.Start(0);
             seen.Add(w.gs.changeGunNum);
         }

@@ -65,6 +65,22 @@ public class EnemyTests
         Assert.True(e == null);
     }
 
+    [Fact]
+    public void A_dead_body_scaled_to_nothing_stops_simulating_until_it_is_removed()
+    {
+        var (w, gm, p) = Fight();
+        using var _ = w;
+        var e = Enemy(new Vector3(0, 0, 30), life: 10f);
+        e.HitMe(false, false, 10f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
+        w.Host.RunSeconds(7.9f);
+        Assert.All(e.ragDollRG, rb => Assert.False(rb.isKinematic));     // a ragdoll for the whole time before
+        w.Host.RunSeconds(0.3f);
+        Assert.All(e.ragDollRG, rb => Assert.True(rb.isKinematic));
+        var at = e.ragDollRG.Select(rb => rb.transform.position).ToList();
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(at, e.ragDollRG.Select(rb => rb.transform.position).ToList());
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]

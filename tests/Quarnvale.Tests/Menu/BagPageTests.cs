@@ -116,7 +116,7 @@ public class BagPageTests
         Assert.Contains("\"isNew\":false", w.StoredSave);
         Assert.DoesNotContain("\"isNew\":true", w.StoredSave);
         Assert.False(page.GunToggleRed.activeSelf);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Gear detail of 'Gun_M4A1-0'") || w.LoggedAt(LogLevel.Warn, "descUI"));
+        Assert.Equal("Gun_M4A1-0", w.Gs.descUI?.targetId);   // the detail opened after the save
     }
 
     [Fact]

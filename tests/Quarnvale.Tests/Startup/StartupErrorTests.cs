@@ -55,22 +55,43 @@ public class StartupErrorTests : IDisposable
         Assert.Contains("cannot be made", Assert.Single(Lines(err)));
     }
 
+    /// <summary>
+    /// The game run once with <paramref name="file"/> (holding <paramref name="content"/>) unreadable to it; the
+    /// file must come out as it went in. Root reads any file, so there the case cannot be made and is passed.
+    /// </summary>
+    private (int code, string err)? RunWithUnreadable(string file, string content, float seconds)
+    {
+        if (Environment.UserName == "root" || !OperatingSystem.IsLinux()) return null;
+        var path = Path.Combine(dir, file);
+        File.WriteAllText(path, content);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        (int code, string err) result;
+        try
+        {
+            var (code, _, err) = Run(null, "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir);
+            result = (code, err);
+        }
+        finally { File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+        Assert.Equal(content, File.ReadAllText(path));
+        return result;
+    }
+
     [Fact]
     public void Unreadable_settings_run_with_the_defaults_and_a_warning()
     {
-        if (Environment.UserName == "root" || !OperatingSystem.IsLinux()) return;   // root reads any file
-        var settings = Path.Combine(dir, "settings.json");
-        File.WriteAllText(settings, "{\"webTimeoutSeconds\": 7}");
-        File.SetUnixFileMode(settings, UnixFileMode.None);
-        try
-        {
-            var (code, _, err) = Run(null, "--headless", "--seconds", "0.5", "--data-dir", dir);
-            Assert.Equal(0, code);
-            Assert.Contains(Lines(err), l => l.Contains("[warn]") && l.Contains("settings.json") && l.Contains("default settings"));
-            Assert.DoesNotContain("Unhandled", err);
-        }
-        finally { File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
-        Assert.Equal("{\"webTimeoutSeconds\": 7}", File.ReadAllText(settings));
+        if (RunWithUnreadable("settings.json", "{\"webTimeoutSeconds\": 7}", 0.5f) is not var (code, err)) return;
+        Assert.Equal(0, code);
+        Assert.Contains(Lines(err), l => l.Contains("[warn]") && l.Contains("settings.json") && l.Contains("default settings"));
+        Assert.DoesNotContain("Unhandled", err);
+    }
+
+    [Fact]
+    public void A_save_without_read_permission_is_left_as_it_is()
+    {
+        if (RunWithUnreadable("prefs.json", "{\"a\":1}", 6f) is not var (code, err)) return;
+        Assert.Equal(0, code);
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.Contains(Lines(err), l => l.Contains("could not be opened"));
     }
 
     [Fact]
@@ -85,23 +106,6 @@ public class StartupErrorTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(Path.Combine(save, "inside")));
         Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
         Assert.DoesNotContain("Unhandled", err);
-    }
-
-    [Fact]
-    public void A_save_without_read_permission_is_left_as_it_is()
-    {
-        if (Environment.UserName == "root" || !OperatingSystem.IsLinux()) return;   // root reads any file
-        var save = Path.Combine(dir, "prefs.json");
-        File.WriteAllText(save, "{\"a\":1}");
-        File.SetUnixFileMode(save, UnixFileMode.None);
-        try
-        {
-            var (code, _, _) = Run(null, "--headless", "--seconds", "6", "--data-dir", dir);
-            Assert.Equal(0, code);
-            Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
-        }
-        finally { File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
-        Assert.Equal("{\"a\":1}", File.ReadAllText(save));
     }
 
     [Fact]

@@ -113,6 +113,9 @@ public partial class enemy
     public void CleanMe()
     {
         transform.localScale = Vector3.Zero;
+        // Scaled to nothing the ragdoll is gone from sight: it stops simulating for the second until it is destroyed
+        // (its bodies would only fall through the floor they no longer touch).
+        foreach (var rb in ragDollRG) if (rb != null) rb.isKinematic = true;
         ExtendFun.DelayDoSecond(this, 1f, () => { if (this != null) Destroy(gameObject); });
     }
 
