@@ -119,4 +119,69 @@ public class PlayerPrefsStrictTests : PrefsFileTestBase
         Assert.False(PlayerPrefs.HasKey("x"));
         Assert.Equal("{broken", File.ReadAllText(Directory.GetFiles(dir, "prefs.json.bad-*").Single()));
     }
+
+    [Theory]
+    [InlineData("\"12\"")]
+    [InlineData("1.5")]
+    [InlineData("1e20")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[3]")]
+    [InlineData("true")]
+    [InlineData("null")]
+    public void A_value_of_the_wrong_kind_in_the_file_reads_as_the_default(string json)
+    {
+        File.WriteAllText(File1, "{\"LastTime\":" + json + ",\"GameData\":" + json + "}");
+        PlayerPrefs.UseFile(File1);
+        Assert.Equal(-7, PlayerPrefs.GetInt("LastTime", -7));
+        if (json != "\"12\"") Assert.Equal("fallback", PlayerPrefs.GetString("GameData", "fallback"));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_value_set_this_run_reads_back_at_once_without_a_reload()
+    {
+        PlayerPrefs.SetString("GameData", "{\"coin\":1}");
+        PlayerPrefs.SetInt("LastTime", 99);
+        Assert.Equal("{\"coin\":1}", PlayerPrefs.GetString("GameData"));
+        Assert.Equal(99, PlayerPrefs.GetInt("LastTime"));
+        PlayerPrefs.SetString("GameData", null);
+        Assert.Equal("", PlayerPrefs.GetString("GameData", "fallback"));
+        Assert.True(PlayerPrefs.HasKey("GameData"));
+    }
+
+    [Fact]
+    public void Writing_into_a_folder_that_does_not_exist_yet_makes_it()
+    {
+        var deep = Path.Combine(dir, "new", "deeper", "prefs.json");
+        PlayerPrefs.UseFile(deep);
+        PlayerPrefs.SetInt("LastTime", 5);
+        Assert.Null(PlayerPrefs.WriteError);
+        Assert.True(File.Exists(deep));
+        PlayerPrefs.UseFile(deep);
+        Assert.Equal(5, PlayerPrefs.GetInt("LastTime"));
+    }
+
+    [Fact]
+    public void DeleteAll_clears_the_file_and_this_run_alike()
+    {
+        File.WriteAllText(File1, """{"fromFile":"x","LastTime":3}""");
+        PlayerPrefs.UseFile(File1);
+        PlayerPrefs.SetString("thisRun", "y");
+        PlayerPrefs.DeleteAll();
+        Assert.False(PlayerPrefs.HasKey("fromFile") || PlayerPrefs.HasKey("thisRun") || PlayerPrefs.HasKey("LastTime"));
+        Assert.Equal("{}", File.ReadAllText(File1));
+        PlayerPrefs.UseFile(File1);
+        Assert.False(PlayerPrefs.HasKey("fromFile"));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void DeleteKey_of_a_key_from_the_file_writes_the_file_without_it()
+    {
+        File.WriteAllText(File1, """{"a":"1","b":2}""");
+        PlayerPrefs.UseFile(File1);
+        PlayerPrefs.DeleteKey("a");
+        PlayerPrefs.DeleteKey("absent");
+        Assert.Equal("""{"b":2}""", File.ReadAllText(File1));
+    }
 }

@@ -5,24 +5,6 @@ namespace Quarnvale;
 // Minimal stand-ins for the battle screens that the battle opens, until those screens are built.
 // Each keeps the entry point and hands control back at once, so a battle runs from start to end.
 
-/// <summary>Stand-in nine-box reward: hands back at once, with no prize.</summary>
-public class freePriceUI : Component
-{
-    public static GameObject Build()
-    {
-        var root = UiKit.Stretch(null, BattleScreens.FreePrice);
-        root.gameObject.AddComponent<freePriceUI>();
-        return root.gameObject;
-    }
-
-    public void SetUIState(Action call)
-    {
-        Log.Info("Nine-box reward skipped (screen not built yet)");
-        Destroy(gameObject);
-        call?.Invoke();
-    }
-}
-
 /// <summary>Stand-in boss chest: hands back at once, with no prize.</summary>
 public class BossBoxUI : Component
 {

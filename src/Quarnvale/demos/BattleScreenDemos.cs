@@ -24,26 +24,29 @@ public static class BattleScreenDemos
     public const string Loss = "Loss";
     public const string Revive = "Revive";
     public const string MenuJump = "MenuJump";
+    public const string NineBox = "NineBox";
 
-    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump };
+    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump, NineBox };
 
     /// <summary>The demo battle that opens <paramref name="which"/> screen (listed in <see cref="DemoList"/>).</summary>
     public static void Build(string which)
     {
         var gs = GameSet.instance;
-        gs.mapIndex = 1;
+        // The nine-box follows battles on map index 7; every other demo plays the second map.
+        int map = which == NineBox ? 7 : 1;
+        gs.mapIndex = map;
         gs.levelKind = AllLevelKind.run;
         gs.isHard = false;
-        if (gs.matter != null && gs.matter.mapConfigs.Count > 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
+        if (gs.matter != null && gs.matter.mapConfigs.Count > map) gs.nowMapConfig = gs.matter.mapConfigs[map];
         BattleScene.Build();
         // A fresh save starts in the tutorial; these screens belong to ordinary battles.
         gs.NeedTeach = false;
-        if (gs.nowMapConfig == null || gs.nowMapConfig.index != 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
+        if (gs.nowMapConfig == null || gs.nowMapConfig.index != map) gs.nowMapConfig = gs.matter.mapConfigs[map];
         var levels = gs.userData.checkLevelDatas;
-        if (levels.Count > 1) levels[1].loseIndex = 0;
+        if (levels.Count > map) levels[map].loseIndex = 0;
         // The victory's raise: the bar unless the battle count is a multiple of 3 (the card-draw demo makes it one).
         gs.userData.teachData.overTake = true;
-        gs.userData.playIndex = which == BattleScreenDemos.WinCard ? 2 : 0;
+        gs.userData.playIndex = which is BattleScreenDemos.WinCard or BattleScreenDemos.NineBox ? 2 : 0;
         if (which == BattleScreenDemos.MenuJump) gs.userData.GameLoss = (gs.matter?.LossJumpNum ?? 3) - 1;
         if (ADCenterMgr.instance == null) new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
         new GameObject("ScreenDemo").AddComponent<ScreenDemoDriver>().which = which;
@@ -104,6 +107,12 @@ public class ScreenDemoDriver : Component
             case BattleScreenDemos.Rescue:
                 Expose(p);
                 p.HitMe(p.life - p.maxLife * 0.15f);
+                opened = true;
+                break;
+            case BattleScreenDemos.NineBox:
+                gm.GameOver(true);
+                // The victory (card-draw mode on this battle count) is taken, and the chain opens the boxes.
+                ExtendFun.DelayDoSecond(this, 2.5f, () => gm.UINode.GetComponentInChildren<gameOverWin>()?.TakeMorePrice());
                 opened = true;
                 break;
             case BattleScreenDemos.Win:

@@ -45,6 +45,7 @@ public static class DemoList
         new(BattleScreenDemos.WinCard, "a battle won on a third battle: the victory screen with the card-draw button", () => BattleScreenDemos.Build(BattleScreenDemos.WinCard), false),
         new(BattleScreenDemos.Loss, "a battle lost at its first point: the defeat screen", () => BattleScreenDemos.Build(BattleScreenDemos.Loss), true),
         new(BattleScreenDemos.Revive, "the first death of a battle: the revive offer", () => BattleScreenDemos.Build(BattleScreenDemos.Revive), false),
+        new(BattleScreenDemos.NineBox, "a battle won on map index 7, taken: the nine-box reward", () => BattleScreenDemos.Build(BattleScreenDemos.NineBox), true),
         new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
         new(PrizeScreenDemos.CardDraw, "the card draw after a victory on the first map, by ad", () => PrizeScreenDemos.Build(PrizeScreenDemos.CardDraw, 0), true),
     };

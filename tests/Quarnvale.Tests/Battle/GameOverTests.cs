@@ -80,6 +80,25 @@ public class GameOverTests
         Assert.Equal(3, w.Losses().Single().small);
     }
 
+    [Theory]
+    // best wave stored, wave reached, best wave after
+    [InlineData(2, 4, 4)]
+    [InlineData(6, 4, 6)]
+    [InlineData(4, 4, 4)]
+    public void A_stand_victory_records_its_best_wave_in_the_save(int stored, int reached, int expected)
+    {
+        using var w = new BattleWorld();
+        var u = w.gs.userData;
+        while (u.lifeData.Count < 5) u.lifeData.Add(0);
+        u.lifeData[3] = stored;
+        var gm = w.Start(3, AllLevelKind.stand);
+        gm.player.pointIndex = reached;
+        gm.GameOver(true);
+        Assert.Equal(expected, u.lifeData[3]);
+        Assert.Equal(expected, StateJsonText.Read<UserData>(PlayerPrefs.GetString(GameSet.SaveKey)).lifeData[3]);
+        Assert.Equal(0, u.lifeData[2]);
+    }
+
     [Fact]
     public void Stand_victory_raises_zombie_progress_and_reports_the_wave()
     {

@@ -40,7 +40,7 @@ public class ClockTests
         w.Gs.CheckOutTime();
         Assert.Equal(after, power.power);
         Assert.Equal(timeAfter, power.powerTime);
-        Assert.Equal(shown, w.LoggedAt(LogLevel.Info, $"Offline reward for {away}s"));
+        Assert.Equal(shown, w.LoggedExactlyAt(LogLevel.Info, $"Offline reward for {away}s"));
         Assert.Equal(0, PlayerPrefs.GetInt(GameSet.LastTimeKey, -1));
         Assert.NotNull(w.StoredSave);
     }
@@ -101,7 +101,7 @@ public class ClockTests
         w.Gs.userData.powerData.today = Today;
         AwayFor(w, 20000);
         w.Gs.CheckOutTime();
-        Assert.True(w.LoggedAt(LogLevel.Info, "Offline reward for 20000s"));
+        Assert.True(w.LoggedExactlyAt(LogLevel.Info, "Offline reward for 20000s"));
     }
 
     [Fact]
