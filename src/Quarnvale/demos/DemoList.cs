@@ -48,6 +48,7 @@ public static class DemoList
         new(BattleScreenDemos.NineBox, "a battle won on map index 7, taken: the nine-box reward", () => BattleScreenDemos.Build(BattleScreenDemos.NineBox), true),
         new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
         new(PrizeScreenDemos.CardDraw, "the card draw after a victory on the first map, by ad", () => PrizeScreenDemos.Build(PrizeScreenDemos.CardDraw, 0), true),
+        new(PrizeScreenDemos.BossChest, "a battle won on the boss map (index 3), taken: the boss chest", () => PrizeScreenDemos.Build(PrizeScreenDemos.BossChest, 3), false),
     };
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>

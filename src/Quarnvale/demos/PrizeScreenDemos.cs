@@ -10,6 +10,7 @@ namespace Quarnvale;
 public static class PrizeScreenDemos
 {
     public const string CardDraw = "CardDraw";
+    public const string BossChest = "BossChest";
 
     /// <summary>The demo battle on map <paramref name="mapIndex"/> that opens <paramref name="which"/>.</summary>
     public static void Build(string which, int mapIndex)
@@ -22,6 +23,7 @@ public static class PrizeScreenDemos
         BattleScene.Build();
         gs.NeedTeach = false;
         gs.userData.teachData.overTake = true;   // past the first victory: no tutorial over the screen
+        gs.userData.playIndex = 1;               // the multiplier bar, not the card draw, past the first map
         if (ADCenterMgr.instance == null) new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
         new GameObject("PrizeDemo").AddComponent<PrizeDemoDriver>().which = which;
     }
@@ -48,14 +50,25 @@ public class PrizeDemoDriver : Component
         gm.GameOver(true);
     }
 
-    private bool pressed;
+    private bool pressed, chestOpened;
 
     public override void LateUpdate()
     {
-        if (!opened || pressed || which != PrizeScreenDemos.CardDraw) return;
+        if (!opened) return;
+        if (pressed)
+        {
+            // The chest opens plainly once its plain open shows, so the demo runs on to the spin.
+            var chest = which == PrizeScreenDemos.BossChest ? gs.gameManager?.UINode.GetComponentInChildren<BossBoxUI>() : null;
+            if (chest == null || chestOpened || chest.NoNode == null || !chest.NoNode.activeInHierarchy) return;
+            chestOpened = true;
+            ExtendFun.DelayDoSecond(this, 1f, () => { if (chest != null && chest.justOpenBtn != null) UIEventSystem.SendClick(chest.justOpenBtn.gameObject); });
+            return;
+        }
         var win = gs.gameManager?.UINode.GetComponentInChildren<gameOverWin>();
-        if (win == null || win.moreBtn == null || !win.moreBtn.activeInHierarchy || win.allUI == null || win.allUI.localScale.X < 0.99f) return;
+        // The card draw by the victory's card-draw button; the boss chest by its plain take, which starts the chain.
+        var button = which == PrizeScreenDemos.CardDraw ? win?.moreBtn : win?.takeBtn;
+        if (win == null || button == null || !button.activeInHierarchy || win.allUI == null || win.allUI.localScale.X < 0.99f) return;
         pressed = true;
-        ExtendFun.DelayDoSecond(this, 0.6f, () => UIEventSystem.SendClick(win.moreBtn));
+        ExtendFun.DelayDoSecond(this, 0.6f, () => UIEventSystem.SendClick(button));
     }
 }
