@@ -34,6 +34,7 @@ public static class MenuScreens
         Templates.Register(descUI.TemplateName, descUI.Build);
         Templates.Register(descUI.KillTemplate, descUI.BuildKill);
         Templates.Register(descUI.MainOrSecTemplate, descUI.BuildMainOrSec);
+        Templates.Register(GiveGunDescUI.TemplateName, GiveGunDescUI.Build);
         Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
         Templates.Register(TalentTips, talentTipsUI.Build);
     }

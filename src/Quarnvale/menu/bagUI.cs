@@ -36,7 +36,7 @@ public partial class bagUI : Component
     public GameObject nullBagItem;
     public GameObject lineBagItem;
     /// <summary>Template name of the gun-craft preview.</summary>
-    public string chipGunDesc = "chipGunDesc";
+    public string chipGunDesc = GiveGunDescUI.TemplateName;
     public GridLayoutGroup layOut;
     /// <summary>The crafting queue.</summary>
     public List<Action> allCall = new List<Action>();
@@ -199,7 +199,7 @@ public partial class bagUI : Component
     public void DeaLGunChip(GunBag target, GunObject gunObject, Transform parnet)
     {
         string id = target.id;
-        SetNewItem(() => MenuPages.Open(chipGunDesc, Gs.mainManager?.TopUINode), Gs.BackGunChipBg(id),
+        SetNewItem(() => MenuPages.Open<GiveGunDescUI>(chipGunDesc, Gs.mainManager?.TopUINode)?.SetUIState(id), Gs.BackGunChipBg(id),
             gunObject.head.Count > 0 ? gunObject.head[0] : null, -1, parnet, false, target.chip + "/" + gunObject.chipNum);
     }
 

@@ -75,4 +75,31 @@ public class CraftTests
         Assert.Equal(0, M76Pieces(w));
         Assert.True(w.LoggedAt(LogLevel.Warn, "nothing crafted"));
     }
+
+    [Fact]
+    public void A_chip_cell_opens_the_gun_at_level_zero_and_esc_closes_it()
+    {
+        using var w = Arrive(0);
+        w.Tap(w.Menu.allTab[MenuTabs.Bag]);
+        w.Host.RunFrames(3);
+        var page = w.Gs.bagUI;
+        bagUIItem chipCell = null;
+        for (int i = page.ItemNode.childCount - 1; i >= 0 && chipCell == null; i--)
+        {
+            var cell = page.ItemNode.GetChild(i).GetComponent<bagUIItem>();
+            if (cell != null && cell.chipShow.transform.parent.gameObject.activeSelf) chipCell = cell;
+        }
+        Assert.NotNull(chipCell);
+        chipCell.click.onClick.Invoke();
+        w.Host.RunSeconds(0.4f);
+        var preview = w.Under<GiveGunDescUI>(w.Menu.TopUINode);
+        Assert.NotNull(preview);
+        Assert.Equal("1", preview.item.level.text);
+        Assert.Equal(5, preview.levelShow.childCount);
+        Assert.True(preview.otherDescNode.childCount >= 1);
+        GameTestWorld.AssertLayout(preview);
+        w.Back();
+        w.Host.RunSeconds(0.4f);
+        Assert.Null(w.Under<GiveGunDescUI>(w.Menu.TopUINode));
+    }
 }

@@ -14,7 +14,7 @@ public class MenuTextTests
     private static IEnumerable<string> MenuKeys()
     {
         var files = Directory.GetFiles(Path.Combine(SourceDir(), "menu"), "*.cs", SearchOption.AllDirectories)
-            .Append(Path.Combine(SourceDir(), "core/ui/RewardTemplates.cs"));
+            .Concat(Directory.GetFiles(Path.Combine(SourceDir(), "core/ui"), "*.cs"));   // the shared popups, built beside their components
         var keys = new SortedSet<string>();
         foreach (var f in files)
             foreach (Match m in KeyLiteral.Matches(File.ReadAllText(f)))

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Quarnvale.Engine;
 
 namespace Quarnvale;
 
 /// <summary>
-/// Builders of the shared popups and the loading screen, registered as templates under the names
-/// the tuning asset uses for them.
+/// The core's registry: the shared popups and the loading screen (each built beside its component) under the
+/// names the tuning asset uses for them, the reward widgets, the kit's sprites and the sounds.
 /// </summary>
 public static class CoreTemplates
 {
@@ -20,20 +19,8 @@ public static class CoreTemplates
         LoadingScreen.RegisterSprites();
         RewardTemplates.RegisterAll();
         SoundLibrary.RegisterAll();
-        Templates.Register(ToastUI, BuildToast);
+        Templates.Register(ToastUI, toast.Build);
         Templates.Register(TipUI, tipsUI.Build);
         Templates.Register(Loading, LoadingScreen.Build);
-    }
-
-    private static GameObject BuildToast()
-    {
-        var root = UiKit.Node(null, "toast", Vector2.Zero, new Vector2(900, 120));
-        var t = root.gameObject.AddComponent<toast>();
-        t.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
-        t.canvasGroup.blocksRaycasts = false;
-        var back = UiKit.Box(root, "Back", "ui/panel", new Color(0f, 0f, 0f, 0.75f), Vector2.Zero, new Vector2(900, 120));
-        back.raycastTarget = false;
-        t.tips = UiKit.Label(root, "Tips", "", 46, Vector2.Zero, new Vector2(860, 110));
-        return root.gameObject;
     }
 }

@@ -190,4 +190,39 @@ public class UIAwardView : Component
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(() => action());
     }
+
+    /// <summary>The template, built beside the component.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "UIAwardView");
+        var view = root.gameObject.AddComponent<UIAwardView>();
+        // On the back stack with no way-out: Esc leaves the page below alone while the award shows.
+        root.gameObject.AddComponent<UiScreen>();
+        UiKit.Box(root, "dim", null, RewardTemplates.Dim, Vector2.Zero, new Vector2(1080, 1920)).raycastTarget = true;
+        var sizes = new[] { new Vector2(900, 560), new Vector2(900, 860), new Vector2(1000, 1180) };
+        for (int i = 0; i < 3; i++)
+        {
+            var window = UiKit.Box(root, $"awardWindow{i}", RewardTemplates.PanelSprite, RewardTemplates.PanelColor, new Vector2(0, 80), sizes[i]).transform;
+            UiKit.LabelKey(window, "title", "popup_rewards", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = RewardTemplates.Yellow;
+            var group = UiKit.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
+            var grid = group.gameObject.AddComponent<GridLayoutGroup>();
+            grid.cellSize = new Vector2(220, 280);
+            grid.spacing = new Vector2(16, 20);
+            grid.childAlignment = TextAnchor.MiddleCenter;
+            grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            grid.constraintCount = i == 2 ? 4 : 3;
+            view.awardWindow[i] = window;
+            view.awardGroup[i] = group;
+            window.gameObject.SetActive(false);
+        }
+        view.tips = UiKit.Label(root, "tips", "", 40, new Vector2(0, -560), new Vector2(900, 60));
+        view.closeTime = UiKit.Label(root, "closeTime", "", 40, new Vector2(0, -640), new Vector2(900, 60));
+        view.defaultNode = UiKit.Node(root, "defaultNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.closeBtn = UiKit.ButtonKey(view.defaultNode, "closeBtn", "popup_ok", Vector2.Zero, new Vector2(420, 120), RewardTemplates.Green, ButtonSound.None);
+        view.haveADNode = UiKit.Node(root, "haveADNode", new Vector2(0, -760), new Vector2(900, 120));
+        view.adMoreBtn = UiKit.ButtonKey(view.haveADNode, "adMoreBtn", "popup_adMore", new Vector2(210, 0), new Vector2(400, 120), RewardTemplates.Yellow, ButtonSound.None);
+        view.noBtn = UiKit.ButtonKey(view.haveADNode, "noBtn", "popup_no", new Vector2(-230, 0), new Vector2(340, 120), RewardTemplates.Grey, ButtonSound.None);
+        view.haveADNode.gameObject.SetActive(false);
+        return root.gameObject;
+    }
 }

@@ -148,4 +148,37 @@ public class openBoxAni : Component
         }
         adCall?.Invoke();
     };
+
+    /// <summary>The template, built beside the component.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Stretch(null, "openBoxAni");
+        var reveal = root.gameObject.AddComponent<openBoxAni>();
+        root.gameObject.AddComponent<UiScreen>();
+        var touch = UiKit.Box(root, "touch", null, RewardTemplates.Dim, Vector2.Zero, new Vector2(1080, 1920));
+        touch.raycastTarget = true;
+        touch.gameObject.AddComponent<Button>().onClick.AddListener(reveal.TouchNext);
+        var box = UiKit.Box(root, "box", RewardTemplates.BoxSprite, Color.white, new Vector2(0, -300), new Vector2(420, 420));
+        reveal.itemNode = UiKit.Node(root, "itemNode", new Vector2(0, 100), new Vector2(300, 300));
+        var cell = takePriceItem.Build();
+        cell.transform.SetParent(root, false);
+        cell.SetActive(false);
+        reveal.item = cell.transform;
+        UiKit.LabelKey(root, "hint", "popup_tapToSkip", 40, new Vector2(0, -720), new Vector2(900, 60)).color = new Color(1f, 1f, 1f, 0.7f);
+
+        var clip = new AnimationClip("comeIn", 0.6f)
+            .Scale("box", 0f, Vector3.Zero)
+            .Scale("box", 0.45f, new Vector3(1.15f))
+            .Scale("box", 0.6f, Vector3.One)
+            .Event(0.6f, "Call");
+        var ani = root.gameObject.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.AddClip(clip, "comeIn");
+        reveal.ani = ani;
+        var state = root.gameObject.AddComponent<aniState>();
+        state.ani = ani;
+        reveal.state = state;
+        box.transform.localScale = Vector3.Zero;
+        return root.gameObject;
+    }
 }

@@ -163,4 +163,18 @@ public class takePriceItem : Component
         if (image == null) return;
         image.sprite = name == null ? null : Sprites.Get(name);
     }
+
+    /// <summary>The template, built beside the component.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Node(null, "takePriceItem", Vector2.Zero, new Vector2(220, 280));
+        var cell = root.gameObject.AddComponent<takePriceItem>();
+        cell.qualityIma = UiKit.Box(root, "quality", "frame/quality0", Color.white, new Vector2(0, 40), new Vector2(200, 200));
+        cell.head = UiKit.Box(cell.qualityIma.transform, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(150, 150));
+        var badge = UiKit.Box(cell.qualityIma.transform, "levelBadge", RewardTemplates.ButtonSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-62, 78), new Vector2(76, 40));
+        cell.level = UiKit.Label(badge.transform, "level", "", 30, Vector2.Zero, new Vector2(76, 40), bold: true);
+        cell.num = UiKit.Label(cell.qualityIma.transform, "num", "", 36, new Vector2(0, -74), new Vector2(190, 44), TextAnchor.MiddleRight, bold: true);
+        cell.tips = UiKit.Label(root, "tips", "", 28, new Vector2(0, -101), new Vector2(220, 76)); // two lines of a long name
+        return root.gameObject;
+    }
 }

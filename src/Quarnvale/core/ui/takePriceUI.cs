@@ -49,4 +49,30 @@ public class takePriceUI : Component
         if (screen != null) screen.Close();
         else Destroy(gameObject);
     }
+
+    /// <summary>The template, built beside the component.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Popup("takePriceUI", new Vector2(900, 1000), out var screen, out var panel);
+        var list = root.gameObject.AddComponent<takePriceUI>();
+        UiKit.LabelKey(panel, "title", "popup_levelUp", 64, new Vector2(0, 420), new Vector2(800, 90), bold: true).color = RewardTemplates.Yellow;
+        // The new level's number, written by the top bar's redraw.
+        UiKit.Label(panel, "LV", "", 90, new Vector2(0, 300), new Vector2(300, 110), bold: true);
+        var row = UiKit.Node(panel, "ItemUI", new Vector2(0, -20), new Vector2(840, 540));
+        var grid = row.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200, 260);
+        grid.spacing = new Vector2(8, 10);
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 4;
+        var cell = takePriceItem.Build();
+        cell.transform.SetParent(panel, false);
+        cell.SetActive(false);
+        list.closeBtn = UiKit.ButtonKey(panel, "close", "popup_ok", new Vector2(0, -400), new Vector2(380, 110), RewardTemplates.Green, ButtonSound.None);
+        UiKit.WayOut(screen, list.closeBtn);
+        list.ItemUI = row;
+        list.Item = cell.transform;
+        list.allUI = panel;
+        return root.gameObject;
+    }
 }

@@ -35,4 +35,17 @@ public class toast : Component
         t?.SetUIState(msg);
         return t;
     }
+
+    /// <summary>The template: a dark strip with the message, taking no taps.</summary>
+    public static GameObject Build()
+    {
+        var root = UiKit.Node(null, "toast", Vector2.Zero, new Vector2(900, 120));
+        var t = root.gameObject.AddComponent<toast>();
+        t.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        t.canvasGroup.blocksRaycasts = false;
+        var back = UiKit.Box(root, "Back", "ui/panel", new Color(0f, 0f, 0f, 0.75f), Vector2.Zero, new Vector2(900, 120));
+        back.raycastTarget = false;
+        t.tips = UiKit.Label(root, "Tips", "", 46, Vector2.Zero, new Vector2(860, 110));
+        return root.gameObject;
+    }
 }
