@@ -49,6 +49,7 @@ public static class DemoList
         new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
         new(PrizeScreenDemos.CardDraw, "the card draw after a victory on the first map, by ad", () => PrizeScreenDemos.Build(PrizeScreenDemos.CardDraw, 0), true),
         new(PrizeScreenDemos.BossChest, "a battle won on the boss map (index 3), taken: the boss chest", () => PrizeScreenDemos.Build(PrizeScreenDemos.BossChest, 3), false),
+        new(PrizeScreenDemos.Roulette, "the menu with the paid gun roulette open; it starts the battle with the rented gun", PrizeScreenDemos.BuildRoulette, true),
     };
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>

@@ -11,6 +11,21 @@ public static class PrizeScreenDemos
 {
     public const string CardDraw = "CardDraw";
     public const string BossChest = "BossChest";
+    public const string Roulette = "Roulette";
+
+    /// <summary>The menu with the paid gun roulette open; its action starts the battle of the second map.</summary>
+    public static void BuildRoulette() => MenuDemo.Open(m =>
+    {
+        var gs = GameSet.instance;
+        var roulette = MenuPages.Open<rentGunUI>(rentGunUI.TemplateName, m.TopUINode);
+        roulette?.SetUIState(() =>
+        {
+            gs.mapIndex = 1;
+            gs.levelKind = AllLevelKind.run;
+            if (gs.matter != null && gs.matter.mapConfigs.Count > 1) gs.nowMapConfig = gs.matter.mapConfigs[1];
+            BattleLaunch.Run(false, AllLevelKind.run, null);
+        }, false);
+    });
 
     /// <summary>The demo battle on map <paramref name="mapIndex"/> that opens <paramref name="which"/>.</summary>
     public static void Build(string which, int mapIndex)
