@@ -4,6 +4,10 @@
 #
 #   tools/mutate.sh [FILE...]      files under src/ (default: the .cs files changed against main)
 #
+#   MUTATE_TESTS=FILTER            run only the tests that match (dotnet test --filter syntax, e.g.
+#                                  "FullyQualifiedName~Quarnvale.Tests.State"): the whole game suite per mutant is slow
+#   MUTATE_CONCURRENCY=N           test runs at once (default: Stryker's own choice)
+#
 # Reports go to out/stryker/<side>/ (HTML and a text summary). Takes minutes per file: not part of CI.
 set -eu
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -32,6 +36,8 @@ run() { # side, project file name, test project folder, files...
   [ $# -gt 0 ] || return 0
   local args=()
   for f in "$@"; do args+=(--mutate "$f"); done
+  [ -n "${MUTATE_TESTS:-}" ] && args+=(--test-case-filter "$MUTATE_TESTS")
+  [ -n "${MUTATE_CONCURRENCY:-}" ] && args+=(--concurrency "$MUTATE_CONCURRENCY")
   echo "== $side: $*"
   (cd "$tests" && dotnet stryker --project "$project" "${args[@]}" \
       --reporter html --reporter progress --reporter cleartext \

@@ -3,10 +3,92 @@ using Quarnvale.Engine;
 
 namespace Quarnvale;
 
+/// <summary>One card of the card draw: a face with its prize cell and a back; its button picks it once the mix is over.</summary>
+public class takeCardItem : Component
+{
+    public GameObject onNode;
+    public GameObject offNode;
+    public takePriceItem price;
+    public Button btn;
+    public Price priceData;
+    public Action call;
+    public GameObject adButton;
+    public takeCardUI father;
+
+    public static readonly Vector2 Size = new(280, 380);
+
+    public void SetUIState(Price targetPrice, Action callFun, takeCardUI father)
+    {
+        if (adButton != null) adButton.SetActive(false);
+        priceData = targetPrice;
+        this.father = father;
+        if (price != null && targetPrice != null) price.SetUIState(targetPrice, BattleRewards.IsGear(targetPrice.kind), true);
+        Face(true);
+        transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        call = callFun;
+        btn?.onClick.RemoveAllListeners();
+    }
+
+    /// <summary>Makes the card pickable: one listener, the pick.</summary>
+    public void OpenCall()
+    {
+        if (adButton != null) adButton.SetActive(false);
+        btn?.onClick.RemoveAllListeners();
+        btn?.onClick.AddListener(() =>
+        {
+            call?.Invoke();
+            var gs = GameSet.instance;
+            gs.CheckPoint(gs.IsNewPlayer ? "ad_new_takeCard_show" : "ad_old_takeCardshow");
+        });
+    }
+
+    public void CloseAni() => Turn(toFace: false, new Vector3(0f, 1f, 1f), 0.8f);
+
+    public void OpenAni() => Turn(toFace: true, new Vector3(0f, 1.2f, 1.2f), 1f);
+
+    private void Turn(bool toFace, Vector3 edge, float end)
+    {
+        Face(!toFace);
+        transform.DOKill();
+        DOTween.Sequence()
+            .Append(transform.DOScale(edge, 0.2f))
+            .AppendCallback(() => Face(toFace))
+            .Append(transform.DOScale(end, 0.2f))
+            .SetLink(gameObject);
+    }
+
+    private void Face(bool up)
+    {
+        if (onNode != null) onNode.SetActive(up);
+        if (offNode != null) offNode.SetActive(!up);
+    }
+
+    public bool FaceUp => onNode != null && onNode.activeSelf;
+
+    public static takeCardItem Build(Transform parent, string name, Vector2 pos)
+    {
+        var root = UiKit.Node(parent, name, pos, Size);
+        var card = root.gameObject.AddComponent<takeCardItem>();
+        var hit = root.gameObject.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0);
+        hit.raycastTarget = true;
+        card.btn = root.gameObject.AddComponent<UiButton>();
+        var face = UiKit.Box(root, "onNode", UiPalette.PanelSprite, UiPalette.PanelLight, Vector2.Zero, Size);
+        card.onNode = face.gameObject;
+        var cell = AssetRefs.Spawn(GameSet.instance.matter?.takePriceItemUI ?? RewardTemplates.Cell, face.transform);
+        card.price = cell != null ? cell.GetComponent<takePriceItem>() : null;
+        var back = UiKit.Box(root, "offNode", UiPalette.PanelSprite, UiPalette.Blue, Vector2.Zero, Size);
+        UiKit.Label(back.transform, "mark", "?", 160, Vector2.Zero, new Vector2(200, 220), bold: true);
+        back.gameObject.SetActive(false);
+        card.offNode = back.gameObject;
+        return card;
+    }
+}
+
 /// <summary>
-/// The card draw after a victory: three prize cards dealt face up (one best prize, two common ones), turned
-/// face down after a rewarded ad (or at once when free), mixed by 18 visible swaps, and one pick that grants
-/// the picked card's own prize. The decline closes it with no prize; the continuation runs once either way.
+/// The card draw after a victory: three prizes dealt face up (the best one shown above), then, after a rewarded
+/// ad or at once when free, turned and mixed by 18 swaps; the one card tapped pays its own prize. The
+/// continuation runs once when the screen closes, picked or declined.
 /// </summary>
 public class takeCardUI : Component
 {
@@ -16,178 +98,139 @@ public class takeCardUI : Component
     public GameObject noBtn;
     public GameObject takeTips;
     public Action call;
-    public Button ADBtn;
+    public GameObject ADBtn;
     public GameObject ADNode;
     public bool isFree;
     public bool canTouch = true;
 
-    /// <summary>The best prize, the two common ones and the random order the cards were dealt in.</summary>
-    public Price best;
-    public List<Price> common = new List<Price>();
-    public List<int> allIndex = new List<int>();
-
     public static readonly int[] AList = { 0, 1, 2, 0, 2, 1, 1, 0, 2, 0, 1, 2, 0, 2, 1, 1, 0, 2 };
     public static readonly int[] BList = { 2, 0, 1, 1, 0, 0, 2, 1, 1, 2, 0, 1, 1, 0, 0, 2, 1, 1 };
-    public const float SwapEvery = 0.13f;
-    public const float SwapFlight = 0.12f;
-    public const float SwapSettle = 0.01f;
-    public const float ArcHeight = 300f;
-    public const float TurnWait = 0.5f;
-    public const float GrantDelay = 0.3f;
-    public static readonly float[] SlotX = { -340f, 0f, 340f };
 
-    /// <summary>The slot each card rests on (card index → slot); swaps exchange slots, never read positions.</summary>
-    internal readonly int[] slotOf = { 0, 1, 2 };
-
-    private RewardedAdOffer offer;
-    private bool closed, started, dealt, granted;
-    private float mixClock = -1f;
-    private int swapsDone;
+    /// <summary>The card index that holds the best prize first (the first of the shuffled order).</summary>
+    public List<int> allIndex = new List<int>();
+    /// <summary>The three fixed places; a card's place is its slot, so a swap never starts from a card in flight.</summary>
+    private readonly List<Vector3> slots = new();
+    private readonly List<int> slotOf = new();
+    private RewardedAdOffer startOffer;
+    private bool closed, started;
     private static GameSet gs => GameSet.instance;
-
-    public bool Closed => closed;
-    /// <summary>Swaps run so far (tests).</summary>
-    public int SwapsDone => swapsDone;
-    /// <summary>True once every card may be picked.</summary>
-    public bool Pickable { get; private set; }
 
     public override void Awake()
     {
         if (takeTips != null) takeTips.SetActive(false);
         UiSound.Play(gs.matter?.toastDefault);
-        if (ADBtn != null) ADBtn.gameObject.SetActive(true);
-        UiBind.Click(noBtn, CloseMe);
-        offer = RewardedAdOffer.On(this, ADBtn, AdEvents.Cohort("takeCard", "complect"), DOIt);
-        offer.free = () => isFree;
-        UiBind.Click(ADBtn, ADOpen);   // the offer's own binding, with the start button's sound first
-        UiKit.ShowLater(this, noBtn);
+        if (ADBtn != null) ADBtn.SetActive(true);
+        if (noBtn != null) UiKit.ShowLater(this, noBtn);
         gs.CheckPoint(gs.IsNewPlayer ? "ad_new_takeCard_show" : "ad_old_takeCard_show");
-        for (int i = 0; i < allCard.Count && i < slotOf.Length; i++) slotOf[i] = i;
+        startOffer = RewardedAdOffer.On(this, null, AdEvents.Cohort("takeCard", "complect"), DOIt);
+        UiBind.Click(ADBtn, ADOpen);
+        UiBind.Click(noBtn, CloseMe);
+        foreach (var c in allCard) { slots.Add(c.transform.localPosition); slotOf.Add(slots.Count - 1); }
     }
 
-    /// <summary>Deals the three cards; <paramref name="callFun"/> runs once when the screen closes.</summary>
     public void SetUIState(Action callFun, bool Free)
     {
         call = callFun;
         isFree = Free;
         if (ADNode != null) ADNode.SetActive(!isFree);
-        var m = gs.matter;
-        int bestAt = WeightedDraw.Pick(m?.chooseCardPoolPlus, e => e.pr);
-        int c1 = WeightedDraw.Pick(m?.chooseCardPool, e => e.pr);
-        int c2 = WeightedDraw.Pick(m?.chooseCardPool, e => e.pr);
-        if (bestAt < 0 || c1 < 0 || c2 < 0 || allCard.Count < 3)
+        var best = Draw(gs.matter?.chooseCardPoolPlus);
+        var common1 = Draw(gs.matter?.chooseCardPool);
+        var common2 = Draw(gs.matter?.chooseCardPool);
+        if (price != null && best != null)
         {
-            Log.Warn("The card draw has no prize to deal (a pool without a positive weight); it closes with no prize");
-            CloseMe();
-            return;
-        }
-        best = m.chooseCardPoolPlus[bestAt].price;
-        common = new List<Price> { m.chooseCardPool[c1].price, m.chooseCardPool[c2].price };
-        if (price != null)
-        {
-            price.SetUIState(best, true, true);
-            var frame = m.allQualitySpecial != null && m.allQualitySpecial.Count > 3 ? m.allQualitySpecial[3] : null;
-            if (frame != null && price.qualityIma != null) price.qualityIma.sprite = Sprites.Get(frame);
+            price.SetUIState(best, BattleRewards.IsGear(best.kind), true);
+            chooseUIItem.SetSprite(price.qualityIma, chooseUIItem.At(gs.matter.allQualitySpecial, 3));
         }
         allIndex = gs.RandomSortList(new List<int> { 0, 1, 2 });
-        var prizes = new[] { best, common[0], common[1] };
-        for (int k = 0; k < 3; k++)
+        var prizes = new[] { best, common1, common2 };
+        for (int k = 0; k < 3 && k < allCard.Count; k++)
         {
             var card = allCard[allIndex[k]];
             card.SetUIState(prizes[k], () => Pick(card), this);
         }
-        dealt = true;
     }
 
-    /// <summary>The start button: a rewarded ad, or the mix at once when the draw is free.</summary>
+    private static Price Draw(List<NineBox> pool)
+    {
+        int at = WeightedDraw.Pick(pool, e => e.pr);
+        if (at < 0) { Log.Warn("A card-draw pool has no positive weight; that card holds nothing"); return null; }
+        return pool[at].price;
+    }
+
+    /// <summary>The start: the mix at once when free, else after a rewarded ad.</summary>
     public void ADOpen()
     {
         if (closed || started) return;
         UiSound.Play(gs.matter?.toastDefault);
-        offer.Request();
+        if (isFree)
+        {
+            gs.CheckPoint(gs.IsNewPlayer ? "ad_new_takeCard_click" : "ad_old_takeCard_click");
+            DOIt();
+        }
+        else startOffer.Request();
     }
 
     /// <summary>Turns the cards face down and starts the mix half a second later.</summary>
     public void DOIt()
     {
-        if (closed || started || !dealt) return;
+        if (closed || started) return;
         started = true;
-        if (ADBtn != null) ADBtn.gameObject.SetActive(false);
-        if (noBtn != null)
-        {
-            noBtn.SetActive(false);
-            noBtn.transform.localScale = Vector3.Zero;
-        }
-        foreach (var card in allCard) if (card != null) card.CloseAni();
-        ExtendFun.DelayDoSecond(this, TurnWait, DoAll);
+        if (ADBtn != null) ADBtn.SetActive(false);
+        if (noBtn != null) { noBtn.SetActive(false); noBtn.transform.localScale = Vector3.Zero; }
+        UiKit.WayOut(UiScreen.Of(this), null);
+        foreach (var c in allCard) c.CloseAni();
+        ExtendFun.DelayDoSecond(this, 0.5f, DoAll);
     }
 
-    /// <summary>Starts the 18 swaps, one every 0.13 s, then makes every card pickable.</summary>
+    /// <summary>The 18 swaps, one every 0.13 s; the cards are pickable 2.47 s after the first.</summary>
     public void DoAll()
     {
-        if (closed || mixClock >= 0f) return;
-        mixClock = 0f;
-        swapsDone = 0;
-        RunMix();
-    }
-
-    public override void Update()
-    {
-        if (mixClock < 0f || closed || Pickable) return;
-        mixClock += Time.deltaTime;
-        RunMix();
-    }
-
-    // Several swaps may fall due in one slow frame; each starts from the slots, so none is lost or misplaced.
-    private void RunMix()
-    {
-        while (swapsDone < AList.Length && mixClock >= swapsDone * SwapEvery)
+        for (int k = 0; k < AList.Length; k++)
         {
-            JumpItem(allCard[AList[swapsDone]], allCard[BList[swapsDone]]);
-            swapsDone++;
+            int at = k;
+            ExtendFun.DelayDoSecond(this, 0.13f * k, () => JumpItem(allCard[AList[at]], allCard[BList[at]]));
         }
-        if (!Pickable && mixClock >= (AList.Length + 1) * SwapEvery)
+        ExtendFun.DelayDoSecond(this, 0.13f * (AList.Length + 1), () =>
         {
-            Pickable = true;
-            foreach (var card in allCard) if (card != null) card.OpenCall();
+            for (int i = 0; i < allCard.Count; i++) Place(i);
+            foreach (var c in allCard) c.OpenCall();
             if (takeTips != null) takeTips.SetActive(false);
-        }
+        });
     }
 
-    /// <summary>One swap: the two cards exchange slots, one arcing up and the other down.</summary>
+    /// <summary>One swap of places by slot: A arcs up to B's place, B down to A's.</summary>
     public void JumpItem(takeCardItem A, takeCardItem B)
     {
         int a = allCard.IndexOf(A), b = allCard.IndexOf(B);
         if (a < 0 || b < 0 || a == b) return;
-        int sa = slotOf[a], sb = slotOf[b];
-        var pa = SlotPos(sa);
-        var pb = SlotPos(sb);
-        slotOf[a] = sb;
-        slotOf[b] = sa;
-        Fly(A, pa, pb, ArcHeight, false);
-        Fly(B, pb, pa, -ArcHeight, true);
+        // Each starts from its own place, wherever the last swap's tween left it.
+        Place(a);
+        Place(b);
+        var pa = slots[slotOf[a]];
+        var pb = slots[slotOf[b]];
+        (slotOf[a], slotOf[b]) = (slotOf[b], slotOf[a]);
+        float m = (pa.X + pb.X) * 0.5f;
+        var ta = A.transform;
+        var tb = B.transform;
+        ta.DOKill();
+        tb.DOKill();
+        ta.DOLocalPath(new[] { new Vector3(m, 300f, 0f), pb, pb }, 0.12f, PathType.CubicBezier).SetLink(A.gameObject)
+            .OnComplete(() => ta.DOLocalMove(new Vector3(pb.X, 0f, 0f), 0.01f).SetLink(A.gameObject));
+        tb.DOLocalPath(new[] { new Vector3(m, -300f, 0f), pa, pa }, 0.12f, PathType.CubicBezier).SetLink(B.gameObject)
+            .OnComplete(() =>
+            {
+                tb.DOLocalMove(new Vector3(pa.X, 0f, 0f), 0.01f).SetLink(B.gameObject);
+                UiSound.Play(gs.matter?.takeCardAudio);
+            });
     }
 
-    private void Fly(takeCardItem card, Vector3 from, Vector3 to, float arc, bool sound)
+    private void Place(int card)
     {
-        var t = card.transform;
-        DOTween.Kill(t);   // a swap still in flight ends where its slot is
-        t.localPosition = from;
-        var mid = new Vector3((from.X + to.X) * 0.5f, arc, 0f);
-        DOTween.Sequence()
-            .Append(t.DOLocalPath(new[] { mid, to, to }, SwapFlight, PathType.CubicBezier))
-            .Append(t.DOLocalMove(new Vector3(to.X, 0f, 0f), SwapSettle))
-            .AppendCallback(() => { if (sound) UiSound.Play(gs.matter?.takeCardAudio); })
-            .SetTarget(t).SetLink(card.gameObject);
-    }
-
-    private static Vector3 SlotPos(int slot) => new(SlotX[Math.Clamp(slot, 0, SlotX.Length - 1)], 0f, 0f);
-
-    /// <summary>The card a slot holds now (tests and layout).</summary>
-    public takeCardItem CardAt(int slot)
-    {
-        for (int i = 0; i < allCard.Count && i < slotOf.Length; i++) if (slotOf[i] == slot) return allCard[i];
-        return null;
+        var t = allCard[card].transform;
+        t.DOKill();
+        var p = slots[slotOf[card]];
+        t.localPosition = new Vector3(p.X, 0f, 0f);
+        t.localScale = new Vector3(0.8f, 0.8f, 0.8f);
     }
 
     private void Pick(takeCardItem card)
@@ -196,23 +239,17 @@ public class takeCardUI : Component
         canTouch = false;
         UiSound.Play(gs.matter?.toastDefault);
         card.OpenAni();
-        ExtendFun.DelayDoSecond(this, GrantDelay, () => Grant(card));
+        ExtendFun.DelayDoSecond(this, 0.3f, () =>
+        {
+            if (card.priceData == null) { CloseMe(); return; }
+            gs.AddPrice(card.priceData);
+            var view = AssetRefs.Spawn(gs.matter?.takeNBPriceUI ?? RewardTemplates.AwardPopup, gs.gameManager?.UINode ?? transform.parent)?.GetComponent<UIAwardView>();
+            if (view != null) view.SetUIState(new List<Price> { card.priceData }, CloseMe, true, 3f, "", false);
+            else CloseMe();
+        });
     }
 
-    private void Grant(takeCardItem card)
-    {
-        if (granted || closed) return;
-        granted = true;
-        var prize = card.priceData;
-        if (prize == null) { CloseMe(); return; }
-        gs.AddPrice(prize);
-        var parent = gs.gameManager?.UINode ?? transform.parent;
-        var view = AssetRefs.Spawn(gs.matter?.takeNBPriceUI ?? RewardTemplates.AwardPopup, parent)?.GetComponent<UIAwardView>();
-        if (view != null) view.SetUIState(new List<Price> { prize }, CloseMe, true, 3f, "", false);
-        else CloseMe();
-    }
-
-    /// <summary>Closes the screen and runs the continuation once (the decline, and the end of a pick).</summary>
+    /// <summary>Closes the screen and runs the continuation (once).</summary>
     public void CloseMe()
     {
         if (closed) return;
@@ -220,38 +257,32 @@ public class takeCardUI : Component
         UiSound.Play(gs.matter?.toastDefault);
         var then = call;
         call = null;
-        if (IsAlive(this) && gameObject != null)
-        {
-            var screen = UiScreen.Of(this);
-            if (screen != null) screen.Close();
-            else Destroy(gameObject);
-        }
         then?.Invoke();
+        var screen = UiScreen.Of(this);
+        if (screen != null) screen.Close();
+        else if (this != null) Destroy(gameObject);
     }
 
-    /// <summary>The template: the best prize's preview, three cards on their slots, the start button and the decline (its way-out).</summary>
+    /// <summary>The template: the best prize's preview, three cards, the start button and the no-thanks (its way-out, shown late).</summary>
     public static GameObject Build()
     {
-        var root = UiKit.Popup(TemplateName, new Vector2(1040, 1300), out var screen, out var panel);
+        var root = UiKit.Popup("takeCardUI", new Vector2(1040, 1500), out var screen, out var panel);
         var ui = root.gameObject.AddComponent<takeCardUI>();
         ui.allUI = panel;
-        UiKit.LabelKey(panel, "title", "takeCard1", UiPalette.TitleFont, new Vector2(0, 560), new Vector2(960, 100), bold: true);
-        UiKit.LabelKey(panel, "bestLab", "takeCard2", UiPalette.BodyFont, new Vector2(0, 460), new Vector2(960, 70)).color = UiPalette.TextMuted;
-        var cell = Templates.Spawn(RewardTemplates.Cell, panel);
-        ((RectTransform)cell.transform).anchoredPosition = new Vector2(0, 280);
-        ui.price = cell.GetComponent<takePriceItem>();
-        var cards = UiKit.Node(panel, "cards", new Vector2(0, -90), new Vector2(1000, 440));
-        for (int i = 0; i < 3; i++) ui.allCard.Add(takeCardItem.Build(cards, "card" + i, new Vector2(SlotX[i], 0)));
-        var tips = UiKit.LabelKey(panel, "takeTips", "takeCard4", UiPalette.BodyFont, new Vector2(0, -350), new Vector2(960, 70));
-        ui.takeTips = tips.gameObject;
-        var start = UiKit.ButtonKey(panel, "ADBtn", "takeCard3", new Vector2(0, -430), new Vector2(520, 120), sound: ButtonSound.None);
-        ui.ADBtn = start;
-        ui.ADNode = UiKit.Picture(start.transform, "ADNode", "icon/ad", new Vector2(-215, 0), new Vector2(70, 70)).gameObject;
-        var no = UiKit.ButtonKey(panel, "noBtn", "chooseDecline", new Vector2(0, -570), UiPalette.SmallButtonSize + new Vector2(60, 0), UiPalette.Grey);
+        UiKit.LabelKey(panel, "title", "takeCard1", UiPalette.TitleFont, new Vector2(0, 650), new Vector2(960, 100), bold: true);
+        UiKit.LabelKey(panel, "bestLab", "takeCard2", UiPalette.BodyFont, new Vector2(0, 560), new Vector2(800, 60)).color = UiPalette.Accent;
+        var preview = AssetRefs.Spawn(GameSet.instance.matter?.takePriceItemUI ?? RewardTemplates.Cell, panel);
+        if (preview != null) preview.transform.localPosition = new Vector3(0, 380, 0);
+        ui.price = preview != null ? preview.GetComponent<takePriceItem>() : null;
+        for (int i = 0; i < 3; i++) ui.allCard.Add(takeCardItem.Build(panel, "card" + i, new Vector2(-320 + 320 * i, 0)));
+        var start = UiKit.ButtonKey(panel, "ADBtn", "takeCard3", new Vector2(0, -400), new Vector2(480, 130));
+        ui.ADBtn = start.gameObject;
+        ui.ADNode = UiKit.Picture(start.transform, "ADNode", "icon/ad", new Vector2(-195, 0), new Vector2(70, 70)).gameObject;
+        var no = UiKit.ButtonKey(panel, "noBtn", "chooseDecline", new Vector2(0, -570), UiPalette.SmallButtonSize + new Vector2(60, 0), UiPalette.Grey, ButtonSound.None);
         ui.noBtn = no.gameObject;
         UiKit.WayOut(screen, no);
+        var tips = UiKit.LabelKey(panel, "takeTips", "takeCard4", UiPalette.SmallFont, new Vector2(0, -250), new Vector2(800, 60));
+        ui.takeTips = tips.gameObject;
         return root.gameObject;
     }
-
-    public const string TemplateName = BattleScreens.TakeCard;
 }

@@ -25,15 +25,16 @@ public static class BattleScreenDemos
     public const string Revive = "Revive";
     public const string MenuJump = "MenuJump";
     public const string NineBox = "NineBox";
+    public const string CardDraw = "CardDraw";
 
-    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump, NineBox };
+    public static readonly string[] All = { Choose, ChooseUpgrade, Rescue, GunTrial, Pause, Win, WinCard, Loss, Revive, MenuJump, NineBox, CardDraw };
 
     /// <summary>The demo battle that opens <paramref name="which"/> screen (listed in <see cref="DemoList"/>).</summary>
     public static void Build(string which)
     {
         var gs = GameSet.instance;
         // The nine-box follows battles on map index 7; every other demo plays the second map.
-        int map = which == NineBox ? 7 : 1;
+        int map = which == NineBox ? 7 : which == CardDraw ? 0 : 1;
         gs.mapIndex = map;
         gs.levelKind = AllLevelKind.run;
         gs.isHard = false;
@@ -109,6 +110,7 @@ public class ScreenDemoDriver : Component
                 p.HitMe(p.life - p.maxLife * 0.15f);
                 opened = true;
                 break;
+            case BattleScreenDemos.CardDraw:
             case BattleScreenDemos.NineBox:
                 gm.GameOver(true);
                 // The victory (card-draw mode on this battle count) is taken, and the chain opens the boxes.

@@ -5,11 +5,10 @@ namespace Quarnvale;
 /// <summary>
 /// The post-battle prize screens seen in the real flow: the battle of the map that leads to the screen is built
 /// with the ads bridge running and won at its first combat point through <c>GameManager.GameOver</c>; the
-/// victory opens the screen (the card draw by its button), and the chain goes on to "Main".
+/// victory's take leads to the screen, and the chain goes on to "Main".
 /// </summary>
 public static class PrizeScreenDemos
 {
-    public const string CardDraw = "CardDraw";
     public const string BossChest = "BossChest";
     public const string Roulette = "Roulette";
 
@@ -80,8 +79,8 @@ public class PrizeDemoDriver : Component
             return;
         }
         var win = gs.gameManager?.UINode.GetComponentInChildren<gameOverWin>();
-        // The card draw by the victory's card-draw button; the boss chest by its plain take, which starts the chain.
-        var button = which == PrizeScreenDemos.CardDraw ? win?.moreBtn : win?.takeBtn;
+        // The victory's plain take, which starts the chain.
+        var button = win?.takeBtn;
         if (win == null || button == null || !button.activeInHierarchy || win.allUI == null || win.allUI.localScale.X < 0.99f) return;
         pressed = true;
         ExtendFun.DelayDoSecond(this, 0.6f, () => UIEventSystem.SendClick(button));

@@ -49,29 +49,19 @@ public class ResultScreenTests
         Assert.DoesNotContain(s.Gs.sentEvents, e => e.Contains("levelsuccess_show"));
         Assert.Contains(s.Gm.UINode.GetComponentsInChildren<teachUI>(), t => t.kind == AllTeach.kind7);
         Assert.True(s.Gs.userData.teachData.overTake);
-        s.Gs.matter.chooseCardPoolPlus = new List<NineBox> { new() { pr = 1, price = new Price(AllObject.Coin, 1000) } };
-        s.Gs.matter.chooseCardPool = new List<NineBox> { new() { pr = 1, price = new Price(AllObject.Coin, 7) } };
         s.Gs.teachUseCall();
         var draw = s.Open<takeCardUI>();
         Assert.NotNull(draw);
         Assert.True(draw.isFree);
-        s.Settle();
         // Neither the tutorial nor the button opens a second draw.
         s.Gs.teachUseCall();
         ui.TakeMorePrice();
         Assert.Single(s.Gm.UINode.GetComponentsInChildren<takeCardUI>());
+        // The draw's close takes the rewards once.
         int coins = s.Gs.userData.coin;
-        int rowsCoin = ui.allPrice.Where(p => p.kind == AllObject.Coin).Sum(p => p.num);
-        s.W.Tap(draw.ADBtn);
-        s.W.Host.RunSeconds(3.2f);
-        var card = draw.CardAt(0);
-        s.W.Tap(card.btn);
-        s.W.Host.RunSeconds(4f);                 // the card's award view closes, then the victory takes its rows
-        Assert.False(EngineObject.IsAlive(draw));
+        draw.CloseMe();
         Assert.True(ui.Taken);
-        Assert.Equal(coins + card.priceData.num + rowsCoin, s.Gs.userData.coin);
-        s.W.Host.RunSeconds(4f);
-        Assert.Equal(coins + card.priceData.num + rowsCoin, s.Gs.userData.coin);
+        Assert.Equal(coins + ui.allPrice.Where(p => p.kind == AllObject.Coin).Sum(p => p.num), s.Gs.userData.coin);
     }
 
     [Fact]

@@ -191,4 +191,23 @@ public class SaveRepairTests
         Assert.Equal(1, gs.userData.allGunData.Gun_AK47.allGun["Gun_AK47-0"].Lv_gun);
         Assert.True(w.LoggedExactlyAt(LogLevel.Warn, "gun bag 'Gun_AK47' had id 'Gun_P90'"));
     }
+
+    [Theory]
+    [InlineData("Gun_AK47")]
+    [InlineData("-0")]
+    [InlineData("Head_1")]
+    public void An_equipped_key_without_a_piece_number_is_cleared_without_throwing(string key)
+    {
+        using var w = new StateTestWorld();
+        var gs = WithCatalogue();
+        var u = new UserData();
+        u.allGunData.Gun_AK47.allGun["Gun_AK47-0"] = new GunData();
+        u.useData.mainGunUsing = "Gun_AK47-0";
+        u.useData.secGunUsing = key;
+        u.useData.headUsing = key;
+        Assert.True(SaveRepair.RepairGear(u, gs.gameConfig));
+        Assert.Equal(("Gun_AK47-0", "", ""), (u.useData.mainGunUsing, u.useData.secGunUsing, u.useData.headUsing));
+        Assert.Equal("Gun_AK47", SaveRepair.GearId("Gun_AK47"));
+        Assert.Equal("Gun_AK47", SaveRepair.GearId("Gun_AK47-12"));
+    }
 }
