@@ -16,27 +16,9 @@ public partial class descUI
         ui.closeBtn = UiKit.Button(panel, "closeBtn", "X", new Vector2(410, 680), new Vector2(100, 100), UiPalette.Grey, ButtonSound.None);
         UiKit.WayOut(screen, ui.closeBtn);
 
-        var cell = UiKit.Node(panel, "item", new Vector2(-270, 500), new Vector2(260, 260));
-        ui.item = cell.gameObject.AddComponent<bagUIItem>();
-        var all = UiKit.Node(cell, "All", Vector2.Zero, new Vector2(260, 260));
-        ui.item.All = all.gameObject;
-        ui.item.qualityIma = UiKit.Box(all, "qualityIma", "frame/quality0", Color.white, Vector2.Zero, new Vector2(250, 250));
-        ui.item.head = UiKit.Box(all, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(190, 190));
-        var badge = UiKit.Box(all, "levelBadge", UiPalette.CellSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-75, 100), new Vector2(90, 46));
-        ui.item.level = UiKit.Label(badge.transform, "level", "", 32, Vector2.Zero, new Vector2(90, 46), bold: true);
-        ui.item.click = UiKit.Pressable(cell, ButtonSound.None);
-
-        ui.nameLab = UiKit.Label(panel, "nameLab", "", 40, new Vector2(150, 590), new Vector2(560, 70), TextAnchor.MiddleLeft, bold: true);
-        ui.levelShow = UiKit.Node(panel, "levelShow", new Vector2(150, 510), new Vector2(540, 60));
-        var stars = ui.levelShow.gameObject.AddComponent<HorizontalLayoutGroup>();
-        stars.spacing = 8;
-        stars.childAlignment = TextAnchor.MiddleLeft;
-        ui.yellowStar = UiKit.Box(panel, "yellowStar", MenuSprites.Star, UiPalette.Accent, Vector2.Zero, new Vector2(54, 54)).gameObject;
-        ui.blueStar = UiKit.Box(panel, "blueStar", MenuSprites.Star, new Color(0.3f, 0.4f, 0.6f), Vector2.Zero, new Vector2(54, 54)).gameObject;
-        ui.yellowStar.SetActive(false);
-        ui.blueStar.SetActive(false);
-        ui.fight = UiKit.Label(panel, "fight", "", 40, new Vector2(150, 430), new Vector2(540, 60), TextAnchor.MiddleLeft, bold: true);
-        ui.fight.color = UiPalette.Accent;
+        var header = Header(panel, new Vector2(-270, 500), 260f, 590f);
+        (ui.item, ui.nameLab, ui.levelShow, ui.yellowStar, ui.blueStar, ui.fight) =
+            (header.item, header.name, header.stars, header.yellow, header.blue, header.fight);
 
         ui.showNode = Column(panel, "showNode", new Vector2(0, 200), new Vector2(840, 240));
         ui.showItem = UiKit.Label(panel, "showItem", "", 36, Vector2.Zero, new Vector2(840, 56), TextAnchor.MiddleLeft);
@@ -53,18 +35,48 @@ public partial class descUI
         cost.spacing = -30;
         cost.childAlignment = TextAnchor.MiddleCenter;
 
-        ui.upBtn = ActionButton(panel, "upBtn", new Vector2(0, -480), new Vector2(480, 130), null);
+        ui.upBtn = ActionButton(panel, "upBtn", new Vector2(0, -505), new Vector2(480, 120), null);
         ui.adIcon = UiKit.Box(ui.upBtn.transform, "adIcon", "icon/ad", Color.white, new Vector2(-190, 0), new Vector2(70, 70)).gameObject;
-        ui.takeOnBtn = ActionButton(panel, "takeOnBtn", new Vector2(-300, -610), new Vector2(270, 110), UiPalette.Green);
-        ui.takeOutBtn = ActionButton(panel, "takeOutBtn", new Vector2(-300, -610), new Vector2(270, 110), UiPalette.Blue);
+        ui.takeOnBtn = ActionButton(panel, "takeOnBtn", new Vector2(-300, -640), new Vector2(270, 110), UiPalette.Green);
+        ui.takeOutBtn = ActionButton(panel, "takeOutBtn", new Vector2(-300, -640), new Vector2(270, 110), UiPalette.Blue);
         Caption(ui.takeOutBtn, "desc8");
-        ui.changeBtn = ActionButton(panel, "changeBtn", new Vector2(0, -610), new Vector2(270, 110), UiPalette.Blue);
+        ui.changeBtn = ActionButton(panel, "changeBtn", new Vector2(0, -640), new Vector2(270, 110), UiPalette.Blue);
         Caption(ui.changeBtn, "desc6");
-        ui.deleBtn = ActionButton(panel, "deleBtn", new Vector2(300, -610), new Vector2(270, 110), UiPalette.Red);
+        ui.deleBtn = ActionButton(panel, "deleBtn", new Vector2(300, -640), new Vector2(270, 110), UiPalette.Red);
         Caption(ui.deleBtn, "desc5");
         ui.killUI = KillTemplate;
         ui.mainOrSecUI = MainOrSecTemplate;
         return root.gameObject;
+    }
+
+    /// <summary>
+    /// The piece's header, shared with the gun-craft preview: the large inert cell at <paramref name="cellPos"/>,
+    /// and beside it, from <paramref name="topY"/> down, the name, the five-star row (with its two star templates) and the power.
+    /// </summary>
+    internal static (bagUIItem item, Text name, Transform stars, GameObject yellow, GameObject blue, Text fight) Header(
+        Transform panel, Vector2 cellPos, float cellSize, float topY)
+    {
+        var cell = UiKit.Node(panel, "item", cellPos, new Vector2(cellSize, cellSize));
+        var item = cell.gameObject.AddComponent<bagUIItem>();
+        var all = UiKit.Node(cell, "All", Vector2.Zero, new Vector2(cellSize, cellSize));
+        item.All = all.gameObject;
+        item.qualityIma = UiKit.Box(all, "qualityIma", "frame/quality0", Color.white, Vector2.Zero, new Vector2(cellSize - 10, cellSize - 10));
+        item.head = UiKit.Box(all, "head", "icon/unKnow", Color.white, Vector2.Zero, new Vector2(cellSize * 0.73f, cellSize * 0.73f));
+        var badge = UiKit.Box(all, "levelBadge", UiPalette.CellSprite, new Color(0.1f, 0.1f, 0.12f, 0.85f), new Vector2(-cellSize / 2 + 55, cellSize / 2 - 30), new Vector2(90, 46));
+        item.level = UiKit.Label(badge.transform, "level", "", 32, Vector2.Zero, new Vector2(90, 46), bold: true);
+        item.click = UiKit.Pressable(cell, ButtonSound.None);
+        var name = UiKit.Label(panel, "nameLab", "", 40, new Vector2(150, topY), new Vector2(560, 70), TextAnchor.MiddleLeft, bold: true);
+        var stars = UiKit.Node(panel, "levelShow", new Vector2(150, topY - 80), new Vector2(540, 60));
+        var row = stars.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 8;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        var yellow = UiKit.Box(panel, "yellowStar", MenuSprites.Star, UiPalette.Accent, Vector2.Zero, new Vector2(54, 54)).gameObject;
+        var blue = UiKit.Box(panel, "blueStar", MenuSprites.Star, new Color(0.3f, 0.4f, 0.6f), Vector2.Zero, new Vector2(54, 54)).gameObject;
+        yellow.SetActive(false);
+        blue.SetActive(false);
+        var fight = UiKit.Label(panel, "fight", "", 40, new Vector2(150, topY - 160), new Vector2(540, 60), TextAnchor.MiddleLeft, bold: true);
+        fight.color = UiPalette.Accent;
+        return (item, name, stars, yellow, blue, fight);
     }
 
     private static RectTransform Column(Transform parent, string name, Vector2 pos, Vector2 size)

@@ -159,6 +159,37 @@ public class SpawnerEffectTests
         Assert.True(w.Host.RunUntil(() => gm.bossWarring != null && gm.bossWarring.gameObject.activeSelf, 3f));
     }
 
+    [Theory]
+    [InlineData(7, 9)]
+    [InlineData(2, 3)]
+    public void The_next_gun_trial_count_is_drawn_from_the_tuning_range(int min, int max)
+    {
+        using var w = new BattleWorld();
+        w.Start(0);
+        (w.gs.matter.minChangeGun, w.gs.matter.maxChangeGun) = (min, max);
+        Assert.True(w.RunToCombat());
+        w.gs.changeGunNum = 1;
+        Assert.True(w.Host.RunUntil(() => { w.KillAll(); return w.gs.changeGunNum != 0 && w.gs.changeGunNum != 1; }, 20f));
+        Assert.InRange(w.gs.changeGunNum, min, max - 1);
+    }
+
+    [Fact]
+    public void A_second_call_to_move_on_opens_nothing_more()
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0);
+        foreach (var h in w.gs.matter.allHardData) h.haveChoose = true;
+        w.gs.changeGunNum = 50;
+        Assert.True(w.RunToCombat());
+        var s = (enemyPoint)w.Player.nowPointEnemy;
+        Assert.True(w.Host.RunUntil(() => { w.KillAll(); return gm.UINode.GetComponentsInChildren<chooseUI>(true).Length > 0; }, 20f));
+        int count = w.gs.changeGunNum;
+        s.Next();
+        w.Host.RunFrame();
+        Assert.Single(gm.UINode.GetComponentsInChildren<chooseUI>(true));
+        Assert.Equal(count, w.gs.changeGunNum);
+    }
+
     [Fact]
     public void A_point_without_a_boss_raises_no_warning()
     {
