@@ -102,8 +102,9 @@ def run_model(model):
 
 def run_level(model, geo, level):
     """The route of run level `level` on `geo`: walk-in, combat arenas, pass-throughs and sometimes a jump."""
-    combats = min(len(geo["arenas"]), 3 + level // 16)
     tutorial = level == 0
+    # The tutorial fights four points: two end on a two-card choice, two start with the power lessons.
+    combats = min(len(geo["arenas"]), 4 if tutorial else 3 + level // 16)
     points = [{"canOpe": False, "standPoint": spot(0, 7)}]
     for a in range(combats):
         ar = geo["arenas"][a]
@@ -147,9 +148,11 @@ def run_level(model, geo, level):
             },
         }
         if tutorial:
-            p["teachKindStart"] = [1, 3, 5][a] if a < 3 else 0
-            p["teachKindEnd"] = [2, 4, 6][a] if a < 3 else 0
-            p["teachChooseID"] = [["power_1", "shootSpeed_1"], ["ammoMax_1"], ["addBlood_1", "miss_1"]][a] if a < 3 else []
+            # The choice steps take the second card: a high one, then the shooting speed. The last point has no
+            # closing step (the victory comes there).
+            p["teachKindStart"] = [1, 2, 5, 6][a]
+            p["teachKindEnd"] = [3, 4, 0, 0][a]
+            p["teachChooseID"] = [["power_1", "power_4"], ["ammoMax_1", "shootSpeed_1"], [], []][a]
         points.append(p)
         # The way on: through the gate's opening, by a jump on every other model.
         gz = ar["gate_z"]

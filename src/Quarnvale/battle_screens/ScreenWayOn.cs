@@ -19,6 +19,9 @@ public static class ScreenWayOn
     public static Button NextTap(Transform uiNode, bool results = false)
     {
         if (uiNode == null) return null;
+        // A tutorial step leads: its highlight is the only way on while it shows.
+        var teach = TeachStep(uiNode);
+        if (teach != null) return teach;
         UiScreen top = null;
         foreach (var s in uiNode.GetComponentsInChildren<UiScreen>())
             if (s != null && s.IsOpen) top = s;
@@ -50,6 +53,19 @@ public static class ScreenWayOn
 
     private static bool Ready(Button b) =>
         b != null && b.gameObject.activeInHierarchy && b.IsInteractable() && (b.transform.localScale.X > 0.99f);
+
+    /// <summary>The highlight of the newest tutorial step ready for its tap, or null.</summary>
+    private static Button TeachStep(Transform uiNode)
+    {
+        Button found = null;
+        foreach (var t in uiNode.GetComponentsInChildren<teachUI>())
+        {
+            if (t == null || !t.canClose) continue;
+            foreach (var b in t.Highlights())
+                if (Ready(b)) { found = b; break; }
+        }
+        return found;
+    }
 
     /// <summary>The screen point at a control's centre.</summary>
     public static Vector2 Centre(Component control)

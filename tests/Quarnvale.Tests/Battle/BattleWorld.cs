@@ -166,6 +166,23 @@ internal sealed class BattleWorld : IDisposable
         return hit;
     }
 
+    /// <summary>Taps through every open tutorial step by its first shown highlight, as a player would; returns the steps tapped.</summary>
+    public int FinishTeach(float maxSeconds = 5f)
+    {
+        int taps = 0;
+        float until = Host.ElapsedUnscaled + maxSeconds;
+        while (Host.ElapsedUnscaled < until)
+        {
+            var open = gm.UINode.GetComponentsInChildren<teachUI>().FirstOrDefault(t => t != null && t.Highlights().Any(b => b != null && b.gameObject.activeInHierarchy && b.interactable));
+            if (open == null) return taps;
+            if (!open.canClose) { Host.RunFrame(); continue; }
+            Tap(open.Highlights().First(b => b != null && b.gameObject.activeInHierarchy && b.interactable));
+            Host.RunFrames(2);
+            taps++;
+        }
+        return taps;
+    }
+
     /// <summary>Presses Esc for one frame.</summary>
     public void Back()
     {

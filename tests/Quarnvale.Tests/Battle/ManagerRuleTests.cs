@@ -29,7 +29,7 @@ public class ManagerRuleTests
     public void SetPrice_divides_the_rewards_and_sets_the_coins_per_point()
     {
         using var w = new BattleWorld();
-        var gm = w.Start(0);
+        var gm = w.Start(1);                 // a map of three combat points
         int n = BattleTables.Route().levelNum;
         Assert.Equal(3, n);
         gm.MapPrice = new List<Price> { new Price(AllObject.Coin, 30), new Price(AllObject.Rock, 12) };

@@ -15,6 +15,7 @@ public class PauseTests
         Quarnvale.BattleScreens.RegisterAll();
         var gm = w.Start(0, teach: teach);
         Assert.True(w.RunToCombat());
+        if (teach) w.FinishTeach();          // the opening's shade would take the finger
         w.Host.RunSeconds(0.5f);
         var p = gm.player;
 

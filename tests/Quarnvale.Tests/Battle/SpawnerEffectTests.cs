@@ -223,7 +223,7 @@ public class TutorialPointTests
         }, 30f));
         Assert.False(movedBeforeCard);
         Assert.Equal(new[] { "power_1" }, gm.userChooseConfigs.Select(c => c.choose.id));
-        Assert.DoesNotContain(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
+        Assert.DoesNotContain(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind3);
         Assert.True(w.RunToCombat());
         Assert.NotSame(s, w.Player.nowPointEnemy);
     }
@@ -239,7 +239,7 @@ public class TutorialPointTests
         Assert.True(w.ClearPoint());
         Assert.Empty(gm.userChooseConfigs);
         Assert.Empty(gm.UINode.GetComponentsInChildren<chooseUI>(true));
-        Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
+        Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind3);
         Assert.True(w.RunToCombat());
         Assert.NotSame(s, w.Player.nowPointEnemy);
     }

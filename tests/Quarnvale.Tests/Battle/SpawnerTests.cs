@@ -125,16 +125,23 @@ public class SpawnerTests
     public void The_tutorial_point_applies_its_cards_and_opens_its_closing_step_without_a_gun_trial()
     {
         using var w = new BattleWorld();
+        w.Tapper.Enabled = false;            // the overlay's highlights are tapped as a player would
         var gm = w.Start(0, teach: true);
         Assert.True(w.RunToCombat());
         Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind1);
+        Assert.Equal(2, w.FinishTeach());    // the opening's two pages
         w.gs.changeGunNum = 1;
-        Assert.True(w.ClearPoint());
-        // The tutorial's choice applies the one card tapped (the first of the two it shows) at once.
-        Assert.Equal(new[] { "power_1" }, gm.userChooseConfigs.Select(c => c.choose.id));
-        Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(true), t => t.kind == AllTeach.kind2);
-        Assert.Equal(1, w.gs.changeGunNum);
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            w.KillAll();
+            return gm.UINode.GetComponentsInChildren<teachUI>().Any(t => t.kind == AllTeach.kind3);
+        }, 30f));
+        Assert.Equal(1, w.FinishTeach());
+        // The closing step takes the second card of the two the point offers, and the choice sends the player on.
+        Assert.Equal(new[] { "power_4" }, gm.userChooseConfigs.Select(c => c.choose.id));
         Assert.True(w.RunToCombat());
+        Assert.Contains(gm.UINode.GetComponentsInChildren<teachUI>(), t => t.kind == AllTeach.kind2);
+        Assert.Equal(1, w.gs.changeGunNum);
     }
 
     [Fact]

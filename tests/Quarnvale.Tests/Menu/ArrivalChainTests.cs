@@ -55,10 +55,13 @@ public class ArrivalChainTests
         Assert.True(EngineObject.IsAlive(view), "no auto-close on the first return");
         Assert.Null(w.Under<takePriceUI>(w.Menu.TopUINode));
 
+        // The episode's highlight lies over the view's close and presses it.
+        var teach = w.Under<teachUI>(w.Menu.TopUINode);
         var hit = w.Tap(view.closeBtn);
-        Assert.True(hit == view.closeBtn.gameObject, $"tap hit {hit?.name}");
+        Assert.True(hit == teach.jswq.gameObject, $"tap hit {hit?.name}");
         w.Host.RunSeconds(0.5f);
         Assert.False(EngineObject.IsAlive(view), "closed");
+        Assert.False(EngineObject.IsAlive(teach), "the episode closed with it");
         Assert.True(w.Gs.userData.level > level, $"level {w.Gs.userData.level}");
         var levelUp = w.Under<takePriceUI>(w.Menu.TopUINode);
         Assert.NotNull(levelUp);
@@ -68,10 +71,10 @@ public class ArrivalChainTests
         w.Tap(levelUp.closeBtn);
         w.Host.RunSeconds(0.5f);
         Assert.NotNull(w.Under<siginUI>(w.Menu.TopUINode));
-        Assert.Equal(new[] { AllTeach.kind8 }, Episodes(w));
+        Assert.Empty(Episodes(w));
 
         CloseSignIn(w);
-        Assert.Equal(new[] { AllTeach.kind8, AllTeach.kind9 }, Episodes(w));
+        Assert.Equal(new[] { AllTeach.kind9 }, Episodes(w));
         Assert.True(w.Gs.userData.teachData.goToPlay);
     }
 

@@ -75,6 +75,7 @@ public static class MapValidator
         }
         int hard = gs.matter?.allHardData?.Count ?? 0;
         if (combat > hard) problems.Add($"{combat} combat points but only {hard} point hardness entries");
+        problems.AddRange(TutorialRouteCheck.Problems(route));
         return problems;
     }
 
