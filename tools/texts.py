@@ -58,7 +58,7 @@ TEXTS = {
     "matter17": "Upgrade chips", "matter18": "Gun", "matter19": "Helmet", "matter20": "Armour", "matter21": "Gloves",
     "matter22": "Knee pads", "matter23": " chips", "matter24": "Random reward",
     "matter25": "Next reward in *", "matter26": "Play *", "matter27": "Play-time rewards", "matter28": "Claim all",
-    "matter29": "Take", "matter30": "New gun unlocked!", "matter31": "Gun chips", "matter32": "Free",
+    "matter29": "Take", "matter30": "Yours for the next battle", "matter31": "Gun chips", "matter32": "Free",
     "matter33": "FREE: Lv.*", "matter34": "Not enough coins", "matter35": "Not enough rock",
     "matter36": "Not enough chips", "matter37": "Upgraded!", "matter38": "Settings", "matter39": "Sound",
     "matter40": "Vibration", "matter41": "Music", "matter42": "Claimed", "matter43": "Wave *",

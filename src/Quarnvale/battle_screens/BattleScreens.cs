@@ -36,5 +36,6 @@ public static class BattleScreens
         Templates.Register(TakeCard, takeCardUI.Build);
         Templates.Register(FreePrice, freePriceUI.Build);
         Templates.Register(BossBox, BossBoxUI.Build);
+        Templates.Register(rentGunUI.TemplateName, rentGunUI.Build);
     }
 }

@@ -69,6 +69,8 @@ public static class AutoplayDemo
                 // A popup is pressed once its pop-in has finished.
                 bool shown = top.panel == null || top.panel.localScale.X > 0.99f;
                 if (shown && Ready(top.wayOut)) Tap(top.wayOut);
+                // The free gun roulette offers no way out: it is spun, and starts the battle itself.
+                else if (shown && top.GetComponent<rentGunUI>() is { } roulette && Ready(roulette.openBtn)) Tap(roulette.openBtn);
                 return;
             }
             if (battles >= Battles)

@@ -48,6 +48,8 @@ public static class DemoList
         new(BattleScreenDemos.NineBox, "a battle won on map index 7, taken: the nine-box reward", () => BattleScreenDemos.Build(BattleScreenDemos.NineBox), true),
         new(BattleScreenDemos.CardDraw, "a battle won on the first map, its card-draw button pressed: the card draw", () => BattleScreenDemos.Build(BattleScreenDemos.CardDraw), true),
         new(BattleScreenDemos.MenuJump, "a third loss in a row, taken: the menu jump page", () => BattleScreenDemos.Build(BattleScreenDemos.MenuJump), false),
+        new(PrizeScreenDemos.BossChest, "a battle won on the boss map (index 3), taken: the boss chest", () => PrizeScreenDemos.Build(PrizeScreenDemos.BossChest, 3), false),
+        new(PrizeScreenDemos.Roulette, "the menu with the paid gun roulette open; it starts the battle with the rented gun", PrizeScreenDemos.BuildRoulette, true),
     }.Concat(MapsDemo.All).ToArray();
 
     /// <summary>The demo of <paramref name="name"/>, whatever its case; null when there is none.</summary>

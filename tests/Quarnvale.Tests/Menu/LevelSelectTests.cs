@@ -40,6 +40,8 @@ public class LevelSelectTests
         w.Gs.rentIndexNow = 3;   // no roulette on this press
         w.Tap(page.playBtn);
         w.Tap(page.playBtn);     // a second press during the flight
+        // A boss map always offers the roulette first; declining it starts the battle as a plain press does.
+        w.Under<rentGunUI>(w.Menu.TopUINode)?.CloseMe();
         w.Host.RunSeconds(1.2f);
         Assert.Equal(launched, w.Gs.onlyOne != null);
         Assert.Equal(after, w.Gs.userData.powerData.power);
@@ -73,13 +75,6 @@ public class LevelSelectTests
     public void The_roulette_comes_on_map_one_free_and_a_refused_press_counts_down()
     {
         using var w = Arrive(30);
-        var rouletteRuns = new List<bool>();
-        Templates.Register("RentGunUI", () =>
-        {
-            var root = UiKit.Stretch(null, "rentGunUI");
-            root.gameObject.AddComponent<rentGunUI>();
-            return root.gameObject;
-        });
         var page = w.Fight;
         ShowMap(page, 20);   // locked
         w.Gs.rentIndexNow = 1;
@@ -88,8 +83,14 @@ public class LevelSelectTests
         Assert.Equal(1, w.Toasts("Clear level 20 to unlock"));
         ShowMap(page, 1);
         w.Tap(page.playBtn);
-        Assert.True(w.LoggedAt(LogLevel.Info, "Gun roulette (free)"));
+        var roulette = w.Under<rentGunUI>(w.Menu.TopUINode);
+        Assert.NotNull(roulette);
+        Assert.False(roulette.ADIcon.activeSelf);
         Assert.InRange(w.Gs.rentIndexNow, 2, 3);
+        w.Host.RunSeconds(0.5f);
+        w.Tap(roulette.openBtn);
+        w.Host.RunSeconds(12f);
+        Assert.False(string.IsNullOrEmpty(w.Gs.RentGunID));
         Assert.NotNull(w.Gs.onlyOne);   // easy map 1 launches uncharged after the roulette
         Assert.Equal(30, w.Gs.userData.powerData.power);
     }
