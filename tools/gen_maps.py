@@ -582,7 +582,8 @@ def run_level(arenas, start, level, variant):
     points = min(len(arenas), 4 if tutorial else combat_points(level))
     first = (variant * 3) % (len(arenas) - points + 1)
     window = arenas[first:first + points]
-    counts = split_total(enemy_total(level), points)
+    # The tutorial's first point keeps the five enemies it was tuned on; the fourth takes from the later ones.
+    counts = [5, 4, 3, 3] if tutorial and points == 4 else split_total(enemy_total(level), points)
     route = []
     if first == 0:
         start_spot = spot(start, 0, -4)
