@@ -21,6 +21,8 @@ public static class AutoplayDemo
         PlayerPrefs.UseFile(prefs);
         if (ServiceSettings.Current != null) ServiceSettings.Current.adMode = AdModes.Instant;
         // A system, not a component: it sets the pointer before the frame's input dispatch, as a finger would.
+        // In the window the mouse would otherwise lift that finger at the start of every frame.
+        Input.Scripted = true;
         Quarnvale.Engine.Engine.AddSystem(new Driver());
         SceneManager.LoadScene(BootScene.Name);
     }

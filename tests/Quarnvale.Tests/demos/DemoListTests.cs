@@ -82,6 +82,22 @@ public class DemoListTests
         Assert.Contains("--smoke-runs", ci);
     }
 
+    [Fact]
+    public void The_autoplay_takes_the_pointer_from_the_mouse_until_the_next_world()
+    {
+        // In the window the mouse, fed before every frame, would lift the scripted finger each frame: the
+        // lean-out never held and the autoplay stood aiming at its first enemy.
+        using (var w = new DemoWorld())
+        {
+            GameScenes.RegisterAll(new CommandLine());
+            Assert.False(Input.Scripted);
+            SceneManager.LoadSceneImmediate(AutoplayDemo.Name);
+            Assert.True(Input.Scripted);
+        }
+        using var next = new DemoWorld();
+        Assert.False(Input.Scripted);
+    }
+
     private sealed class DemoWorld : GameTestWorld
     {
         public DemoWorld() : base("demos", seed: 1) { }
