@@ -28,9 +28,12 @@ public static class AutoplayDemo
     }
 
     /// <summary>Plays each scene as it comes: the finger in battles, the way-outs and the play button in the menu.</summary>
-    private sealed class Driver : EngineSystem
+    internal sealed class Driver : EngineSystem
     {
         public override int Order => -1000;
+
+        // A player of one world: a reset world (the next test) is not played.
+        public override void OnReset() => Quarnvale.Engine.Engine.RemoveSystem(this);
 
         private readonly ScriptedFinger finger = new() { PassResults = true };
         private string scene = "";
