@@ -211,6 +211,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// <see cref="KeptFaults"/> (for tests: a change the lists miss shows at the step it happens).
     /// </summary>
     internal static bool CheckKept;
+    /// <summary>Every step reads everything afresh, as if nothing were kept (to compare both ways).</summary>
+    internal static bool KeepNothing;
     internal static readonly List<string> KeptFaults = new();
     private readonly List<Collider> freshCols = new();
 
@@ -219,7 +221,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var kept = b.kept;
         var list = kept.colliders;
-        if (kept.collidersKnown && StillInWorld(list))
+        if (kept.collidersKnown && StillInWorld(list) && !KeepNothing)
         {
             if (CheckKept)
             {
@@ -246,7 +248,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         var kept = b.kept;
         int version = PhysicsWorld.HierarchyVersion;
-        if (kept.depthVersion != version || CheckKept)
+        if (kept.depthVersion != version || CheckKept || KeepNothing)
         {
             int depth = 0;
             for (var t = b.transform.parentTransform; t != null; t = t.parentTransform) depth++;

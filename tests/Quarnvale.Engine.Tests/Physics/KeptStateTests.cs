@@ -119,6 +119,42 @@ public class KeptStateTests
         });
     }
 
+    private static List<string> Play(int seed, bool keepNothing)
+    {
+        PhysicsStep.KeepNothing = keepNothing;
+        try
+        {
+            var host = Fresh();
+            Ground();
+            var scene = new Scene(seed);
+            for (int i = 0; i < 12; i++) scene.Body();
+            var trace = new List<string>();
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 4 == 0) scene.Disturb();
+                host.RunFrame();
+                foreach (var go in scene.objects)
+                    if (EngineObject.IsAlive(go) && go.GetComponent<Rigidbody>() is Rigidbody b)
+                        trace.Add($"{frame} {go.name} {go.transform.position} {b.velocity} {b.IsSleeping}");
+            }
+            return trace;
+        }
+        finally { PhysicsStep.KeepNothing = false; }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_step_plays_a_seeded_scene_exactly_as_it_does_collecting_everything_afresh(int seed)
+    {
+        var fresh = Play(seed, keepNothing: true);
+        var kept = Play(seed, keepNothing: false);
+        Assert.True(fresh.Count > 500, "the scene did too little to compare");
+        for (int i = 0; i < Math.Min(fresh.Count, kept.Count); i++)
+            Assert.True(fresh[i] == kept[i], $"line {i}: afresh: {fresh[i]}; kept: {kept[i]}");
+        Assert.Equal(fresh.Count, kept.Count);
+    }
+
     public static IEnumerable<object[]> Changes()
     {
         // what happens below the body, and how many colliders move with it afterwards
