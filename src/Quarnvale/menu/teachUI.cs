@@ -55,6 +55,12 @@ public partial class teachUI : Component
             case AllTeach.kind7: Teach8(); break;
             case AllTeach.kind8: Teach9(); break;
             case AllTeach.kind9: Teach10(); break;
+            case AllTeach.kind12: Teach22(); break;
+            case AllTeach.kind13: Teach25(); break;
+            case AllTeach.kind14: Teach26(); break;
+            case AllTeach.kind15: Teach29(); break;
+            case AllTeach.kind16: Teach30(); break;
+            case AllTeach.kind17: Teach32(); break;
             default:
                 // Not led yet: the overlay stays inert (no shade, nothing shown), so the menu stays usable.
                 if (kind >= AllTeach.kind1 && kind <= AllTeach.kind17) Log.Warn($"Tutorial episode {kind} has no steps yet");
@@ -179,6 +185,9 @@ public partial class teachUI : Component
     {
         if (highlight == null || control == null) return;
         var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
+        // Over the control's middle, whatever its pivot (the mode toggles pivot on their left edge).
+        if (control.transform is RectTransform rt)
+            at += rt.TransformPoint(new Vector3(rt.rect.center.X, rt.rect.center.Y, 0f)) - rt.position;
         highlight.transform.position = at;
         var local = highlight.transform.localPosition;
         highlight.transform.localPosition = new Vector3(local.X, local.Y, 0f);
@@ -192,7 +201,11 @@ public partial class teachUI : Component
     {
         1 => Gs.matter?.teachClip1, 2 => Gs.matter?.teachClip2, 3 => Gs.matter?.teachClip3, 4 => Gs.matter?.teachClip4,
         5 => Gs.matter?.teachClip5, 6 => Gs.matter?.teachClip6, 7 => Gs.matter?.teachClip7, 8 => Gs.matter?.teachClip8,
-        9 => Gs.matter?.teachClip9, 10 => Gs.matter?.teachClip10,
+        9 => Gs.matter?.teachClip9, 10 => Gs.matter?.teachClip10, 11 => Gs.matter?.teachClip11, 12 => Gs.matter?.teachClip12,
+        13 => Gs.matter?.teachClip13, 14 => Gs.matter?.teachClip14, 15 => Gs.matter?.teachClip15, 16 => Gs.matter?.teachClip16,
+        17 => Gs.matter?.teachClip17, 18 => Gs.matter?.teachClip18, 19 => Gs.matter?.teachClip19, 20 => Gs.matter?.teachClip20,
+        21 => Gs.matter?.teachClip21, 22 => Gs.matter?.teachClip22, 23 => Gs.matter?.teachClip23, 24 => Gs.matter?.teachClip24,
+        25 => Gs.matter?.teachClip25,
         _ => null,
     };
 }
