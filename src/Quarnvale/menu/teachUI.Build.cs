@@ -34,7 +34,7 @@ public partial class teachUI
         ui.T1 = UiKit.Panel(root, "T1", new Vector2(0, 260), new Vector2(760, 420)).transform;
         UiKit.LabelKey(ui.T1, "caption", "teach25", UiPalette.BodyFont, new Vector2(0, -150), new Vector2(700, 80));
         ui.allNeedChangeHead.Add(UiKit.Box(ui.T1, "gun", null, Color.white, new Vector2(0, 40), new Vector2(420, 240)));
-
+        BuildUnlocks(root, ui);
 
         // Battle display (its buttons sit where the battle scene builds them).
         ui.changeGunNode = Highlight(root, "changeGunNode", new Vector2(150, -895), new Vector2(300, 130), "Tap");

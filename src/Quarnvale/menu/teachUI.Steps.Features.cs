@@ -47,7 +47,7 @@ public partial class teachUI
                 Click(Gs.rockBox?.takeBtn, "the legend chest's open button");
                 Close();
             }, rockBox, rockBox);
-            PlaceNextFrame(rockBox, () => Gs.rockBox);
+            PlaceOverLater(rockBox, () => Gs.rockBox);
         });
     }
 
@@ -62,7 +62,7 @@ public partial class teachUI
         if (box == null || box.fatherSR == null || Gs.freeBox == null)
         {
             Log.Info("Tutorial: no store page open for the free chest step; zombie mode is queued");
-            QueueNext(t => t.Teach29());
+            QueueEpisode(AllTeach.kind15, t => t.Teach29());
             Close();
             return;
         }
@@ -71,7 +71,7 @@ public partial class teachUI
             if (Gs.freeBox == null)
             {
                 Log.Warn("Tutorial: the store page went while it scrolled; zombie mode is queued");
-                QueueNext(t => t.Teach29());
+                QueueEpisode(AllTeach.kind15, t => t.Teach29());
                 Close();
                 return;
             }
@@ -79,17 +79,17 @@ public partial class teachUI
             {
                 Sound();
                 Click(Gs.freeBox?.takeBtn, "the free chest's open button");
-                QueueNext(t => t.Teach29());
+                QueueEpisode(AllTeach.kind15, t => t.Teach29());
                 Close();
             }, freeBox, freeBox, teach1Btn);
             teach1Btn.onClick.AddListener(() =>
             {
                 if (!canClose) return;
                 Sound();
-                QueueNext(t => t.Teach29());
+                QueueEpisode(AllTeach.kind15, t => t.Teach29());
                 Close();
             });
-            PlaceNextFrame(freeBox, () => Gs.freeBox);
+            PlaceOverLater(freeBox, () => Gs.freeBox);
         });
     }
 
@@ -103,7 +103,7 @@ public partial class teachUI
             ToTop();
             Teach28();
         }, teach1Btn, missionIcon, teach1Btn);
-        PlaceOver(missionIcon, Gs.fightUI?.missionBtn);
+        PlaceOverLater(missionIcon, () => Gs.fightUI?.missionBtn);
     }
 
     /// <summary>Lights the first claimable mission row once the page has popped in; its tap claims it.</summary>
@@ -115,13 +115,11 @@ public partial class teachUI
             Click(ClaimableRow(), "a claimable mission row");
             Close();
         }, missionItem, missionItem);
-        StartCoroutine(PlaceAfter(missionItem, 0.7f, () =>
-        {
-            var row = ClaimableRow();
-            if (row == null) Log.Warn("Tutorial: the mission page has no claimable row; the step's tap only closes");
-            return row;
-        }));
+        PlaceOverLater(missionItem, ClaimableRow, MissionRowSeconds);
     }
+
+    /// <summary>The mission page pops in before its row is lit.</summary>
+    private const float MissionRowSeconds = 0.7f;
 
     /// <summary>The zombie-mode tab's highlight opens the zombie-mode page.</summary>
     public void Teach29_2()
@@ -142,18 +140,10 @@ public partial class teachUI
         {
             Sound();
             Click(Gs.talentUI?.payBtn, "the talent page's roll button");
-            QueueNext(t => t.Teach26());
+            QueueEpisode(AllTeach.kind14, t => t.Teach26());
             Close();
         }, upTalent, upTalent);
         if (headIma != null) headIma.gameObject.SetActive(false);
-    }
-
-    /// <summary>What follows the talent unlock: the roll step over the talent page, opened under it.</summary>
-    private void ShowTalentStep()
-    {
-        Teach31();
-        Menu?.OpenTalentPage();
-        ToTop();
     }
 
     /// <summary>The level select's hard-mode switch; its tap turns hard mode on.</summary>
@@ -167,7 +157,7 @@ public partial class teachUI
             else Log.Warn("Tutorial: the level select is not there; hard mode is not switched on");
             Close();
         }, hardBtn, hardBtn);
-        PlaceOver(hardBtn, Gs.fightUI?.hardBg);
+        PlaceOverLater(hardBtn, () => Gs.fightUI?.hardBg);
     }
 
     /// <summary>The take button of the mission page's first claimable row, or none.</summary>
@@ -193,40 +183,5 @@ public partial class teachUI
     {
         yield return new WaitForSeconds(seconds);
         then();
-    }
-
-    /// <summary>Puts <paramref name="highlight"/> over the control one frame on, once the page has laid out.</summary>
-    private void PlaceNextFrame(UiButton highlight, Func<Component> control) =>
-        StartCoroutine(PlaceAfter(highlight, 0f, control));
-
-    private static System.Collections.IEnumerator PlaceAfter(UiButton highlight, float seconds, Func<Component> control)
-    {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
-        else yield return null;
-        PlaceOver(highlight, control());
-    }
-
-    /// <summary>Moves a tab highlight over its tab icon in 0.02 s.</summary>
-    private static void MoveOverIcon(UiButton highlight, Transform icon)
-    {
-        if (highlight == null || icon == null) return;
-        highlight.transform.DOMove(Gs.BackUIPos(icon, Menu?.UICam), 0.02f).OnComplete(() =>
-        {
-            var local = highlight.transform.localPosition;
-            highlight.transform.localPosition = new System.Numerics.Vector3(local.X, local.Y, 0f);
-        });
-    }
-
-    /// <summary>Stores the next episode in the menu's queue: a fresh overlay over the menu, started at its first step.</summary>
-    private static void QueueNext(Action<teachUI> firstStep)
-    {
-        var menu = Menu;
-        if (menu == null) { Log.Warn("Tutorial: no menu to queue the next episode in"); return; }
-        menu.teachCall = () =>
-        {
-            var m = Menu;
-            var overlay = MenuPages.Open<teachUI>(Gs.matter?.teachUI ?? MenuScreens.TeachUI, m != null ? m.TopUINode : null);
-            if (overlay != null) firstStep(overlay);
-        };
     }
 }

@@ -55,16 +55,14 @@ public partial class teachUI : Component
             case AllTeach.kind7: Teach8(); break;
             case AllTeach.kind8: Teach9(); break;
             case AllTeach.kind9: Teach10(); break;
+            case AllTeach.kind10: Teach11(); break;
+            case AllTeach.kind11: Teach18(); break;
             case AllTeach.kind12: Teach22(); break;
             case AllTeach.kind13: Teach25(); break;
             case AllTeach.kind14: Teach26(); break;
             case AllTeach.kind15: Teach29(); break;
             case AllTeach.kind16: Teach30(); break;
             case AllTeach.kind17: Teach32(); break;
-            default:
-                // Not led yet: the overlay stays inert (no shade, nothing shown), so the menu stays usable.
-                if (kind >= AllTeach.kind1 && kind <= AllTeach.kind17) Log.Warn($"Tutorial episode {kind} has no steps yet");
-                break;
         }
     }
 
@@ -197,15 +195,18 @@ public partial class teachUI : Component
     private void ToTop() => transform.SetAsLastSibling();
 
     /// <summary>The matter clip name of voice <paramref name="n"/>.</summary>
-    private static string Clip(int n) => n switch
+    private static string Clip(int n)
     {
-        1 => Gs.matter?.teachClip1, 2 => Gs.matter?.teachClip2, 3 => Gs.matter?.teachClip3, 4 => Gs.matter?.teachClip4,
-        5 => Gs.matter?.teachClip5, 6 => Gs.matter?.teachClip6, 7 => Gs.matter?.teachClip7, 8 => Gs.matter?.teachClip8,
-        9 => Gs.matter?.teachClip9, 10 => Gs.matter?.teachClip10, 11 => Gs.matter?.teachClip11, 12 => Gs.matter?.teachClip12,
-        13 => Gs.matter?.teachClip13, 14 => Gs.matter?.teachClip14, 15 => Gs.matter?.teachClip15, 16 => Gs.matter?.teachClip16,
-        17 => Gs.matter?.teachClip17, 18 => Gs.matter?.teachClip18, 19 => Gs.matter?.teachClip19, 20 => Gs.matter?.teachClip20,
-        21 => Gs.matter?.teachClip21, 22 => Gs.matter?.teachClip22, 23 => Gs.matter?.teachClip23, 24 => Gs.matter?.teachClip24,
-        25 => Gs.matter?.teachClip25,
-        _ => null,
-    };
+        var m = Gs.matter;
+        if (m == null) return null;
+        return n switch
+        {
+            1 => m.teachClip1, 2 => m.teachClip2, 3 => m.teachClip3, 4 => m.teachClip4, 5 => m.teachClip5,
+            6 => m.teachClip6, 7 => m.teachClip7, 8 => m.teachClip8, 9 => m.teachClip9, 10 => m.teachClip10,
+            11 => m.teachClip11, 12 => m.teachClip12, 13 => m.teachClip13, 14 => m.teachClip14, 15 => m.teachClip15,
+            16 => m.teachClip16, 17 => m.teachClip17, 18 => m.teachClip18, 19 => m.teachClip19, 20 => m.teachClip20,
+            21 => m.teachClip21, 22 => m.teachClip22, 23 => m.teachClip23, 24 => m.teachClip24, 25 => m.teachClip25,
+            _ => null,
+        };
+    }
 }

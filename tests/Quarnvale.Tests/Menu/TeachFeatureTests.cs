@@ -52,6 +52,16 @@ public class TeachFeatureTests
 
     private static string Flags(MenuWorld w) => StateJsonText.Write(w.Gs.userData.teachData);
 
+    private static readonly Color Stale = new(1f, 0f, 1f, 1f);
+
+    /// <summary>Paints every tab's closed look in a colour no redraw gives, to see whether the tab bar is redrawn.</summary>
+    private static void StaleTabs(MenuWorld w)
+    {
+        foreach (var tab in w.Menu.allTab) tab.OffNode.GetComponent<Image>().color = Stale;
+    }
+
+    private static bool TabsRedrawn(MenuWorld w) => w.Menu.allTab.All(t => t.OffNode.GetComponent<Image>().color != Stale);
+
     [Fact]
     public void The_store_episode_opens_the_legend_chest_then_the_free_chest_then_queues_zombie_mode()
     {
@@ -59,9 +69,11 @@ public class TeachFeatureTests
         string flags = Flags(w);
         var user = w.Gs.userData;
 
+        StaleTabs(w);
         w.Menu.StartEpisode(AllTeach.kind12);
         var ui = Overlay(w);
         WaitShown(w, ui.sc);
+        Assert.True(TabsRedrawn(w), "the store unlock redraws the tab bar");
         AssertOver(ui.sc, w.Menu.StoreIcon);
         TapLit(w, ui.sc);
         Assert.Equal(MenuTabs.Store, w.Menu.tabIndex);
@@ -103,7 +115,10 @@ public class TeachFeatureTests
         w.Host.RunFrames(2);
         Assert.Null(w.Menu.teachCall);
         var life = Overlay(w);
+        Assert.Equal(AllTeach.kind15, life.kind);
+        StaleTabs(w);
         WaitShown(w, life.lifeBtn);
+        Assert.True(TabsRedrawn(w), "the zombie-mode unlock redraws the tab bar");
         AssertOver(life.lifeBtn, w.Menu.LifeIcon);
         TapLit(w, life.lifeBtn);
         Assert.False(EngineObject.IsAlive(life));
@@ -137,9 +152,11 @@ public class TeachFeatureTests
         string flags = Flags(w);
         var user = w.Gs.userData;
 
+        StaleTabs(w);
         w.Menu.StartEpisode(AllTeach.kind16);
         var ui = Overlay(w);
         WaitShown(w, ui.upTalent);
+        Assert.True(TabsRedrawn(w), "the talent unlock redraws the tab bar");
         Assert.Equal(MenuTabs.Talent, w.Menu.tabIndex);
         Assert.False(ui.headIma.gameObject.activeSelf, "the roll step has no talking head");
         w.Host.RunSeconds(0.5f);   // the page pops in under the highlight
@@ -156,7 +173,10 @@ public class TeachFeatureTests
         w.Menu.OpenFightPage();
         w.Host.RunSeconds(0.5f);
         var m = Overlay(w);
+        Assert.Equal(AllTeach.kind14, m.kind);
+        StaleTabs(w);
         WaitShown(w, m.teach1Btn);
+        Assert.True(TabsRedrawn(w), "the mission unlock redraws the tab bar");
         Assert.True(Shown(m.missionIcon));
         AssertOver(m.missionIcon, w.Fight.missionBtn);
         GameTestWorld.AssertLayout(m);
@@ -189,7 +209,9 @@ public class TeachFeatureTests
         var ui = Overlay(w);
         Assert.Equal(AllTeach.kind17, ui.kind);
         string flags = Flags(w);
+        StaleTabs(w);
         WaitShown(w, ui.hardBtn);
+        Assert.False(TabsRedrawn(w), "the hard-mode unlock leaves the tab bar as it was");
         AssertOver(ui.hardBtn, w.Fight.hardBg);
         GameTestWorld.AssertLayout(ui);
         TapLit(w, ui.hardBtn);
