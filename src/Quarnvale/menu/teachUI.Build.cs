@@ -51,7 +51,10 @@ public partial class teachUI
         ui.zb = Highlight(root, "zb", Vector2.Zero, new Vector2(200, 160), "");
         ui.sc = Highlight(root, "sc", Vector2.Zero, new Vector2(200, 160), "");
         ui.lifeBtn = Highlight(root, "lifeBtn", Vector2.Zero, new Vector2(200, 160), "");
-        ui.missionIcon = Highlight(root, "missionIcon", new Vector2(-450, -170), new Vector2(160, 160), "");
+        // A copy of the level select's mission button, since the talking head stands over the real one.
+        ui.missionIcon = Highlight(root, "missionIcon", new Vector2(-450, -170), new Vector2(170, 170), "");
+        UiKit.Box(ui.missionIcon.transform, "icon", MenuSprites.SideIcon("mission"), Color.white, new Vector2(0, 20), new Vector2(120, 120)).raycastTarget = false;
+        UiKit.LabelKey(ui.missionIcon.transform, "Label", "menu_mission", 30, new Vector2(0, -62), new Vector2(170, 44), bold: true).raycastTarget = false;
         ui.bagM4 = Highlight(root, "bagM4", new Vector2(-360, -120), new Vector2(220, 220), "");
         ui.bagM4Other = Highlight(root, "bagM4Other", new Vector2(-360, -60), new Vector2(220, 220), "");
         ui.gunS686 = Highlight(root, "gunS686", new Vector2(-120, -120), new Vector2(220, 220), "");

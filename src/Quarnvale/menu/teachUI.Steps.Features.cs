@@ -104,6 +104,7 @@ public partial class teachUI
             Teach28();
         }, teach1Btn, missionIcon, teach1Btn);
         PlaceOverLater(missionIcon, () => Gs.fightUI?.missionBtn);
+        ShowFace(false);   // the lit mission button stands where the face is drawn
     }
 
     /// <summary>Lights the first claimable mission row once the page has popped in; its tap claims it.</summary>
@@ -115,6 +116,7 @@ public partial class teachUI
             Click(ClaimableRow(), "a claimable mission row");
             Close();
         }, missionItem, missionItem);
+        ShowFace(true);
         PlaceOverLater(missionItem, ClaimableRow, MissionRowSeconds);
     }
 
@@ -158,6 +160,13 @@ public partial class teachUI
             Close();
         }, hardBtn, hardBtn);
         PlaceOverLater(hardBtn, () => Gs.fightUI?.hardBg);
+    }
+
+    /// <summary>Shows or hides the talking head's face (and its name) inside the head panel.</summary>
+    private void ShowFace(bool on)
+    {
+        var face = headIma != null ? headIma.Find("face") : null;
+        if (face != null) face.gameObject.SetActive(on);
     }
 
     /// <summary>The take button of the mission page's first claimable row, or none.</summary>
