@@ -62,6 +62,17 @@ public class TeachFeatureTests
 
     private static bool TabsRedrawn(MenuWorld w) => w.Menu.allTab.All(t => t.OffNode.GetComponent<Image>().color != Stale);
 
+    /// <summary>Starts an unlock episode over stale tabs and waits for its first talking step's highlight.</summary>
+    private static teachUI StartUnlock(MenuWorld w, AllTeach kind, Func<teachUI, UiButton> lead)
+    {
+        StaleTabs(w);
+        w.Menu.StartEpisode(kind);
+        var ui = Overlay(w);
+        WaitShown(w, lead(ui));
+        Assert.True(TabsRedrawn(w), $"the {kind} unlock redraws the tab bar");
+        return ui;
+    }
+
     [Fact]
     public void The_store_episode_opens_the_legend_chest_then_the_free_chest_then_queues_zombie_mode()
     {
@@ -69,11 +80,7 @@ public class TeachFeatureTests
         string flags = Flags(w);
         var user = w.Gs.userData;
 
-        StaleTabs(w);
-        w.Menu.StartEpisode(AllTeach.kind12);
-        var ui = Overlay(w);
-        WaitShown(w, ui.sc);
-        Assert.True(TabsRedrawn(w), "the store unlock redraws the tab bar");
+        var ui = StartUnlock(w, AllTeach.kind12, t => t.sc);
         AssertOver(ui.sc, w.Menu.StoreIcon);
         TapLit(w, ui.sc);
         Assert.Equal(MenuTabs.Store, w.Menu.tabIndex);
@@ -152,11 +159,7 @@ public class TeachFeatureTests
         string flags = Flags(w);
         var user = w.Gs.userData;
 
-        StaleTabs(w);
-        w.Menu.StartEpisode(AllTeach.kind16);
-        var ui = Overlay(w);
-        WaitShown(w, ui.upTalent);
-        Assert.True(TabsRedrawn(w), "the talent unlock redraws the tab bar");
+        var ui = StartUnlock(w, AllTeach.kind16, t => t.upTalent);
         Assert.Equal(MenuTabs.Talent, w.Menu.tabIndex);
         Assert.False(ui.headIma.gameObject.activeSelf, "the roll step has no talking head");
         w.Host.RunSeconds(0.5f);   // the page pops in under the highlight
