@@ -5,14 +5,7 @@ namespace Quarnvale.Tests.Menu;
 
 public class BagPreviewTests
 {
-    private static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null)
-    {
-        var w = new MenuWorld();
-        w.Arrive(MenuWorld.Returning(u => { MenuDemo.Dress(u); tweak?.Invoke(u); }));
-        w.Tap(w.Menu.allTab[MenuTabs.Bag]);
-        w.Host.RunFrames(3);
-        return (w, w.Under<bagUI>(w.Menu.UINodeUnder));
-    }
+    private static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null) => BagPageTests.Open(tweak);
 
     /// <summary>The first level of a gun at which its quality grade is <paramref name="grade"/>.</summary>
     private static int LevelOfGrade(GameSet gs, string gunId, int grade)
