@@ -98,6 +98,20 @@ public class BagPreviewTests
     }
 
     [Fact]
+    public void Putting_a_helmet_on_from_its_detail_changes_what_the_model_wears()
+    {
+        var (w, page) = Open();
+        using var _ = w;
+        var detail = MenuPages.Open<descUI>(descUI.TemplateName, w.Menu.TopUINode);
+        detail.SetUIState(page, "Head_1-0");
+        w.Host.RunSeconds(0.4f);
+        w.Tap(detail.takeOnBtn);
+        w.Host.RunFrames(2);
+        Assert.Equal("Head_1-0", w.Gs.userData.useData.headUsing);
+        Assert.Equal("Head_1", Only(page.uiPlayer.HeadNode).name.Replace("(Clone)", ""));
+    }
+
+    [Fact]
     public void A_key_missing_from_its_bag_is_cleared_and_shows_nothing()
     {
         var (w, page) = Open();
