@@ -17,14 +17,6 @@ public partial class teachUI
     public void Teach19() => NotLedYet(nameof(Teach19));
     public void Teach20() => NotLedYet(nameof(Teach20));
     public void Teach21() => NotLedYet(nameof(Teach21));
-    public void Teach23() => NotLedYet(nameof(Teach23));
-    public void Teach24() => NotLedYet(nameof(Teach24));
-    public void Teach25() => NotLedYet(nameof(Teach25));
-    public void Teach27() => NotLedYet(nameof(Teach27));
-    public void Teach28() => NotLedYet(nameof(Teach28));
-    public void Teach29_2() => NotLedYet(nameof(Teach29_2));
-    public void Teach31() => NotLedYet(nameof(Teach31));
-    public void Teach33() => NotLedYet(nameof(Teach33));
 
     private void NotLedYet(string step)
     {

@@ -183,6 +183,9 @@ public partial class teachUI : Component
     {
         if (highlight == null || control == null) return;
         var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
+        // Over the control's middle, whatever its pivot (the mode toggles pivot on their left edge).
+        if (control.transform is RectTransform rt)
+            at += rt.TransformPoint(new Vector3(rt.rect.center.X, rt.rect.center.Y, 0f)) - rt.position;
         highlight.transform.position = at;
         var local = highlight.transform.localPosition;
         highlight.transform.localPosition = new Vector3(local.X, local.Y, 0f);
