@@ -23,6 +23,7 @@ TEXTS = {
     "gameover1": "Defeat", "gameover2": "Level *", "gameover3": "Bonus rewards", "gameover4": "Take",
     "gameover5": "Closes in * s", "gameover6": "Try again", "gameover7": "Upgrade your gear and come back stronger",
     "gameover8": "Back to menu", "gameover9": "Kills: *", "gameover10": "Head shots: *", "gameover11": "Hit rate: *",
+    "gameover12": "No rewards this time",
     "takeUp1": "Rewards", "takeUp2": "Watch an ad for more", "takeUp3": "Take all",
 
     # Offline reward.

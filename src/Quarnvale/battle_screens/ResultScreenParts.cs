@@ -33,6 +33,8 @@ public static class ResultScreenParts
         public RectTransform panel;
         public Text title, killNum, headShootNum, ammoShootOn, autoCloseTips;
         public ScrollList list;
+        /// <summary>The line over an empty list (a defeat before the first point), off in the template.</summary>
+        public GameObject emptyLab;
     }
 
     public static Layout Build(RectTransform root, string headlineKey, Color headline)
@@ -47,6 +49,9 @@ public static class ResultScreenParts
         l.ammoShootOn = UiKit.Label(panel, "ammoShootOn", "", UiPalette.SmallFont, new Vector2(300, 545), new Vector2(300, 60));
         l.list = UiKit.ScrollList(panel, "itemNode", new Vector2(0, 90), new Vector2(880, 780), gameOverPriceItem.Size.Y, out var rowTemplate);
         gameOverPriceItem.Dress(rowTemplate);
+        l.emptyLab = UiKit.LabelKey(panel, "emptyLab", "gameover12", UiPalette.BodyFont, new Vector2(0, 90), new Vector2(800, 70)).gameObject;
+        l.emptyLab.GetComponent<Text>().color = UiPalette.TextMuted;
+        l.emptyLab.SetActive(false);
         l.autoCloseTips = UiKit.Label(panel, "autoCloseTips", "", UiPalette.BodyFont, new Vector2(0, -780), new Vector2(900, 70));
         return l;
     }
@@ -61,6 +66,8 @@ public sealed class ResultRows
     private readonly List<(Price price, bool more)> rows = new();
     private readonly bool smallCurrency;
     public ScrollList list;
+    /// <summary>Shown by <see cref="Filled"/> when no row came: a bare list box reads as a screen that failed to fill.</summary>
+    public GameObject empty;
 
     public ResultRows(bool smallCurrency) => this.smallCurrency = smallCurrency;
 
@@ -72,6 +79,13 @@ public sealed class ResultRows
         if (needMoreTips || pr.kind == AllObject.Gun) rows.Insert(0, (pr, needMoreTips));
         else rows.Add((pr, needMoreTips));
         if (list != null) list.SetItems(rows.Count, Bind);
+        if (empty != null) empty.SetActive(false);
+    }
+
+    /// <summary>The screen has added every row it had.</summary>
+    public void Filled()
+    {
+        if (empty != null) empty.SetActive(rows.Count == 0);
     }
 
     private void Bind(int i, RectTransform row)

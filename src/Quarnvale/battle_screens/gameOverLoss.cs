@@ -28,6 +28,7 @@ public class gameOverLoss : Component
     public Transform allUI;
 
     internal ScrollList list;
+    internal GameObject emptyLab;
     private readonly ResultRows rows = new(smallCurrency: false);
     private bool taken, extraPaid, filled;
 
@@ -39,6 +40,7 @@ public class gameOverLoss : Component
     public override void Awake()
     {
         rows.list = list;
+        rows.empty = emptyLab;
         if (autoCloseTips != null) autoCloseTips.text = "";
         var offer = RewardedAdOffer.On(this, moreBtn != null ? moreBtn.GetComponent<Button>() : null,
             new AdEvents(new CohortEvent("ad_new_levelfail_click", "ad_old_levelfail_click"), "ad_levelfail_success", "ad_levelfail_complete"),
@@ -69,6 +71,7 @@ public class gameOverLoss : Component
         var level = BattleRewards.LevelOf(gs.levelKind, gs.isHard, BigLevelIndex);
         allPrice = BattleRewards.Defeat(gm?.MapPrice, SmallLevelIndex, levelMax, gs.mapIndex, level);
         foreach (var p in allPrice) BornItem(p, false);
+        rows.Filled();
     }
 
     public void BornItem(Price pr, bool needMoreTips) => rows.Add(pr, needMoreTips);
@@ -146,7 +149,7 @@ public class gameOverLoss : Component
         var l = ResultScreenParts.Build(root, "gameoverLoss", UiPalette.Red);
         screen.panel = l.panel;
         ui.allUI = l.panel;
-        (ui.title, ui.killNum, ui.headShootNum, ui.ammoShootOn, ui.autoCloseTips, ui.list) = (l.title, l.killNum, l.headShootNum, l.ammoShootOn, l.autoCloseTips, l.list);
+        (ui.title, ui.killNum, ui.headShootNum, ui.ammoShootOn, ui.autoCloseTips, ui.list, ui.emptyLab) = (l.title, l.killNum, l.headShootNum, l.ammoShootOn, l.autoCloseTips, l.list, l.emptyLab);
         ui.itemNode = l.list.content;
         var more = UiKit.Button(l.panel, "moreBtn", "", new Vector2(0, -440), new Vector2(520, 130));
         UiKit.Picture(more.transform, "ad", "icon/ad", new Vector2(-205, 0), new Vector2(70, 70));

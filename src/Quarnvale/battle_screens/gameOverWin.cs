@@ -36,6 +36,7 @@ public class gameOverWin : Component
     public Text btnLab;
 
     internal ScrollList list;
+    internal GameObject emptyLab;
     private readonly ResultRows rows = new(smallCurrency: true);
     private RewardedAdOffer takeOffer;
     private bool taken, cardDrawOpened, filled;
@@ -50,6 +51,7 @@ public class gameOverWin : Component
     public override void Awake()
     {
         rows.list = list;
+        rows.empty = emptyLab;
         if (autoCloseTips != null) autoCloseTips.text = "";
         takeOffer = RewardedAdOffer.On(this, null, AdEvents.Cohort("GameWinMoreTake", "complect"), TakePaid);
         UiBind.Click(takeBtn, Take);
@@ -105,6 +107,7 @@ public class gameOverWin : Component
         var level = BattleRewards.LevelOf(gs.levelKind, gs.isHard, gs.mapIndex);
         allPrice = BattleRewards.Victory(gm?.MapPrice, SmallLevelIndex, gs.mapIndex, level);
         foreach (var p in allPrice) BornItem(p, false);
+        rows.Filled();
     }
 
     public void BornItem(Price pr, bool needMoreTips) => rows.Add(pr, needMoreTips);
@@ -233,7 +236,7 @@ public class gameOverWin : Component
         var l = ResultScreenParts.Build(root, "gameoverWin", UiPalette.Accent);
         screen.panel = l.panel;
         ui.allUI = l.panel;
-        (ui.title, ui.killNum, ui.headShootNum, ui.ammoShootOn, ui.autoCloseTips, ui.list) = (l.title, l.killNum, l.headShootNum, l.ammoShootOn, l.autoCloseTips, l.list);
+        (ui.title, ui.killNum, ui.headShootNum, ui.ammoShootOn, ui.autoCloseTips, ui.list, ui.emptyLab) = (l.title, l.killNum, l.headShootNum, l.ammoShootOn, l.autoCloseTips, l.list, l.emptyLab);
         ui.itemNode = l.list.content;
         var panel = l.panel;
         var barNode = UiKit.Node(panel, "bar", new Vector2(0, -410), new Vector2(760, 110));

@@ -142,6 +142,33 @@ public class ResultScreenTests
         return ui;
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_defeat_with_nothing_won_says_so_until_the_ad_adds_rows(int small, bool empty)
+    {
+        using var s = new ScreenWorld();
+        s.Gs.mapIndex = 3;   // past the maps that give tickets on any result
+        var ui = Defeat(s, small);
+        Assert.True(empty == (ui.Rows.Count == 0), string.Join(",", ui.Rows.Select(r => r.price.kind + ":" + r.price.num)));
+        Assert.Equal(empty, ui.emptyLab.activeSelf);
+        GameTestWorld.AssertLayout(ui);
+        s.W.Tap(ui.moreBtn.GetComponent<Button>());
+        s.W.Host.RunFrames(5);
+        Assert.NotEmpty(ui.Rows);
+        Assert.False(ui.emptyLab.activeSelf);
+    }
+
+    [Fact]
+    public void A_victory_never_shows_the_empty_line()
+    {
+        using var s = new ScreenWorld();
+        var ui = Victory(s);
+        s.Settle();
+        Assert.NotEmpty(ui.Rows);
+        Assert.False(ui.emptyLab.activeSelf);
+    }
+
     [Fact]
     public void The_defeat_ad_adds_three_marked_copies_first_and_its_countdown_takes_once()
     {
