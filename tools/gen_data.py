@@ -197,8 +197,17 @@ def level_prices():
         if i % gear_every == gear_every - 1:
             ps.append(price("ChipByGun", 8, GUNS[(i * 7) % len(GUNS)], 3))
         return {"allPrice": ps}
+    # The first two maps also give the guns the tutorial's bag episodes show: a second, better Vector
+    # before the bag episode, the S1897 before the shotgun episode.
+    tutorial_guns = {0: price("Gun", 1, "Gun_Vector", 4), 1: price("Gun", 1, "Gun_S1897", 0)}
+
+    def normal(i):
+        row = level(i, 1.0, 4)
+        if i in tutorial_guns:
+            row["allPrice"].append(tutorial_guns[i])
+        return row
     write("gameConfig/AllLevelPriceConfigData.json", {
-        "levelConfigs": [level(i, 1.0, 4) for i in range(48)],
+        "levelConfigs": [normal(i) for i in range(48)],
         "levelConfigsHard": [level(i, 1.8, 3) for i in range(48)],
         "levelConfigsZombie": [level(i, 1.4, 3) for i in range(ZOMBIE_MAPS)],
     })

@@ -7,16 +7,6 @@ namespace Quarnvale;
 // A step moves out of this file into its episode's file when it is built.
 public partial class teachUI
 {
-    public void Teach12() => NotLedYet(nameof(Teach12));
-    public void Teach13() => NotLedYet(nameof(Teach13));
-    public void Teach14() => NotLedYet(nameof(Teach14));
-    public void Teach15() => NotLedYet(nameof(Teach15));
-    public void Teach16() => NotLedYet(nameof(Teach16));
-    public void Teach17() => NotLedYet(nameof(Teach17));
-    public void Teach18() => NotLedYet(nameof(Teach18));
-    public void Teach19() => NotLedYet(nameof(Teach19));
-    public void Teach20() => NotLedYet(nameof(Teach20));
-    public void Teach21() => NotLedYet(nameof(Teach21));
     public void Teach23() => NotLedYet(nameof(Teach23));
     public void Teach24() => NotLedYet(nameof(Teach24));
     public void Teach25() => NotLedYet(nameof(Teach25));

@@ -141,6 +141,30 @@ public partial class teachUI
         else PlaceOver(highlight, target);
     }
 
+    /// <summary>Seconds a highlight keeps following a control that has just popped in.</summary>
+    public const float FollowSeconds = 0.6f;
+
+    /// <summary>
+    /// Keeps a highlight over a control of a popup while the popup settles (its pop-in scales it), from the
+    /// next frame for <see cref="FollowSeconds"/>. Without the control the highlight stays where the template put it.
+    /// </summary>
+    private void FollowOver(UiButton highlight, Func<Component> control)
+    {
+        if (highlight == null) return;
+        StartCoroutine(Follow(highlight, control));
+    }
+
+    private IEnumerator Follow(UiButton highlight, Func<Component> control)
+    {
+        for (float t = 0f; t <= FollowSeconds; t += Time.deltaTime)
+        {
+            yield return null;
+            if (highlight == null || !highlight.gameObject.activeSelf) yield break;   // the step has moved on
+            var target = control();
+            if (target != null) PlaceOver(highlight, target);
+        }
+    }
+
     private static void FlattenZ(UiButton highlight)
     {
         var local = highlight.transform.localPosition;

@@ -182,6 +182,7 @@ public partial class teachUI : Component
     private static void PlaceOver(UiButton highlight, Component control)
     {
         if (highlight == null || control == null) return;
+        Canvas.ForceUpdateCanvases();   // a page made this frame has its layout now
         var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
         highlight.transform.position = at;
         var local = highlight.transform.localPosition;
