@@ -197,9 +197,9 @@ def level_prices():
         if i % gear_every == gear_every - 1:
             ps.append(price("ChipByGun", 8, GUNS[(i * 7) % len(GUNS)], 3))
         return {"allPrice": ps}
-    # The first two maps also give the guns the tutorial's bag episodes show: a second, better Vector
-    # before the bag episode, the S1897 before the shotgun episode.
-    tutorial_guns = {0: price("Gun", 1, "Gun_Vector", 4), 1: price("Gun", 1, "Gun_S1897", 0)}
+    # The two maps after the tutorial also give the guns the tutorial's bag episodes show: winning the
+    # first brings a second, better Vector for the bag episode, the second the S1897 for the shotgun one.
+    tutorial_guns = {1: price("Gun", 1, "Gun_Vector", 4), 2: price("Gun", 1, "Gun_S1897", 0)}
 
     def normal(i):
         row = level(i, 1.0, 4)

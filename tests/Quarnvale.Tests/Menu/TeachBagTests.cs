@@ -255,8 +255,8 @@ public class TeachBagTests
     }
 
     [Theory]
-    [InlineData(0, "Gun_Vector")]   // won before the bag episode
-    [InlineData(1, "Gun_S1897")]    // won before the shotgun episode
+    [InlineData(1, "Gun_Vector")]   // won just before the bag episode
+    [InlineData(2, "Gun_S1897")]    // won just before the shotgun episode
     public void The_first_maps_reward_the_gun_their_bag_episode_shows(int map, string gun)
     {
         using var w = new MenuWorld();
