@@ -20,24 +20,26 @@ public sealed class BenchOptions
     /// <summary>Internal: seconds one window child times (one segment of the window measurement).</summary>
     public float? SegmentSeconds;
 
-    public static readonly string[] Measurements = { "rendered", "headless", "physics", "alloc", "boot", "save", "memory" };
+    public static readonly string[] Measurements = { "rendered", "headless", "physics", "alloc", "boot", "save", "memory", "menu" };
 
     public const string Usage = """
         Usage: Quarnvale.Bench [options]
           --out FILE     write the figures as JSON to FILE (default out/bench.json)
           --only NAME    run only this measurement (repeatable or comma-separated):
-                         rendered, headless, physics, alloc, boot, save, memory
+                         rendered, headless, physics, alloc, boot, save, memory, menu
           --quick        short run (a few seconds per measurement) to check the harness works
           --screenshot F write a PNG of the rendered battle's last frame to F
           --stand-in     measure the engine-only stand-in battles instead of the real one (for comparison)
           --help         show this text
-        Window measurements (rendered, memory, boot) need a display: run under Xvfb where there is none.
+        Window measurements (rendered, memory, boot, menu) need a display: run under Xvfb where there is none.
         """;
 
     /// <summary>Seconds of timed frames per loop (battle and bare loop each), split into alternating segments.</summary>
     public float RenderSeconds => SegmentSeconds ?? (Quick ? 3f : 30f);
     /// <summary>The battle and the bare loop take turns, so a change in the machine's load falls on both.</summary>
     public int RenderSegments => Quick ? 1 : 3;
+    /// <summary>Seconds each menu page is timed.</summary>
+    public float MenuSeconds => SegmentSeconds ?? (Quick ? 3f : 20f);
     public float SteadySeconds => Quick ? 10f : 60f;
     public int SaveWrites => Quick ? 100 : 1000;
     public int BootRuns => Quick ? 1 : 3;

@@ -31,13 +31,14 @@ public static class Program
         Step("headless", o, () => HeadlessBattleRun.Speed(o, figures));
         Step("physics", o, () => PhysicsScalingRun.Run(o, figures));
         Step("alloc", o, () => HeadlessBattleRun.Allocations(o, figures));
-        if (o.Runs("rendered") || o.Runs("memory") || o.Runs("boot"))
+        if (o.Runs("rendered") || o.Runs("memory") || o.Runs("boot") || o.Runs("menu"))
         {
-            if (!hasDisplay) figures.problems.Add("no DISPLAY: the window measurements (rendered, memory, boot) were skipped; run under Xvfb");
+            if (!hasDisplay) figures.problems.Add("no DISPLAY: the window measurements (rendered, memory, boot, menu) were skipped; run under Xvfb");
             else
             {
                 if (o.Runs("rendered") || o.Runs("memory")) Rendered(o, figures);
                 Step("boot", o, () => BootRun.Run(o, figures));
+                Step("menu", o, () => Menu(o, figures));
             }
         }
 
@@ -125,12 +126,36 @@ public static class Program
             note: "VmHWM of the battle window's process (highest segment)");
     }
 
+    /// <summary>Each menu page in a window of its own: frame times, allocations and gen-0 collections.</summary>
+    private static void Menu(BenchOptions o, FigureSet figures)
+    {
+        foreach (var page in MenuRun.Pages)
+        {
+            Console.Error.WriteLine($"[bench] menu: {MenuRun.PageName(page)}…");
+            var args = new List<string> { "--scenario", page };
+            if (o.ScreenshotPath != null && page == MenuRun.Bag)
+                args.AddRange(new[] { "--screenshot", Path.ChangeExtension(o.ScreenshotPath, null) + "-bag.png" });
+            var r = ChildRun.Run(MenuRun.Child, args, TimeSpan.FromSeconds(o.MenuSeconds + 90), figures);
+            if (r == null || r.frameMs.Count == 0) continue;
+            string sc = r.scenario;
+            double median = Stats.Median(r.frameMs);
+            double perMinute = r.gen0 / (r.wallSeconds / 60.0);
+            figures.Add("7 menu", $"{sc}: frame time median", median, "ms", sc);
+            figures.Add("7 menu", $"{sc}: frame time p99", Stats.Percentile(r.frameMs, 99), "ms", sc);
+            figures.Add("7 menu", $"{sc}: FPS (median frame)", 1000.0 / median, "fps", sc, target: "≥ 60", met: 1000.0 / median >= 60,
+                note: $"540×960, uncapped, {r.frameMs.Count} frames in {r.wallSeconds:0.0} s");
+            figures.Add("7 menu", $"{sc}: bytes per frame", (double)r.allocatedBytes / r.frameMs.Count, "B/frame", sc, note: "main thread");
+            figures.Add("7 menu", $"{sc}: gen-0 collections per minute", perMinute, "/min", sc, target: "0", met: r.gen0 == 0);
+        }
+    }
+
     private static int RunChild(BenchOptions o)
     {
         WindowRunResult result = o.Child switch
         {
             RenderedBattleRun.Child => RenderedBattleRun.Run(o),
             BareRaylibLoop.Child => BareRaylibLoop.Run(o),
+            MenuRun.Child => MenuRun.Run(o),
             _ => null,
         };
         if (result == null)

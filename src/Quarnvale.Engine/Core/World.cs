@@ -10,6 +10,11 @@ namespace Quarnvale.Engine;
 internal static class World
 {
     private static readonly List<Component> updateList = new();
+    // The part of the update list whose types have an Update or LateUpdate: most live components (scenery,
+    // UI parts) have neither, and the frame walks this one twice. Same order as the update list.
+    private static readonly List<Component> tickList = new();
+    // Set when a listed component stops running or is destroyed: only then does the commit sweep the lists.
+    private static bool staleEntries;
     private static readonly List<Component> pendingUpdate = new();
     private static List<Component> pendingStart = new();
     private static List<Component> startBatch = new();
@@ -104,6 +109,7 @@ internal static class World
     {
         if (!c.running) return;
         c.running = false;
+        staleEntries = true;
         SafeCall(c, "OnDisable", static x => x.OnDisable());
     }
 
@@ -174,6 +180,7 @@ internal static class World
     private static void MarkDestroyed(EngineObject obj)
     {
         obj.destroyed = true;
+        staleEntries = true;
         if (obj is GameObject go)
         {
             Routines.StopAllOn(go);
@@ -223,6 +230,7 @@ internal static class World
         if (c.running)
         {
             c.running = false;
+            staleEntries = true;
             SafeCall(c, "OnDisable", static x => x.OnDisable());
         }
         if (c.awoken)
@@ -274,15 +282,25 @@ internal static class World
         if (pendingUpdate.Count > 0)
         {
             foreach (var c in pendingUpdate)
-                if (!c.destroyed) updateList.Add(c); else c.inUpdateList = false;
+            {
+                if (c.destroyed) { c.inUpdateList = false; continue; }
+                updateList.Add(c);
+                if ((Hooks(c) & (Component.HookUpdate | Component.HookLateUpdate)) != 0) tickList.Add(c);
+                if (!c.running) staleEntries = true;
+            }
             pendingUpdate.Clear();
         }
-        updateList.RemoveAll(c =>
-        {
-            if (c.destroyed || !c.running) { c.inUpdateList = false; return true; }
-            return false;
-        });
+        if (!staleEntries) return;
+        staleEntries = false;
+        updateList.RemoveAll(isStale);
+        tickList.RemoveAll(isStale);
     }
+
+    private static readonly Predicate<Component> isStale = static c =>
+    {
+        if (c.destroyed || !c.running) { c.inUpdateList = false; return true; }
+        return false;
+    };
 
     internal static void RunStarts()
     {
@@ -311,10 +329,10 @@ internal static class World
 
     internal static void RunUpdates()
     {
-        int n = updateList.Count;
+        int n = tickList.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = updateList[i];
+            var c = tickList[i];
             if (!c.running || c.destroyed || !c.started) continue;
             if ((Hooks(c) & Component.HookUpdate) == 0) continue;
             try { c.Update(); }
@@ -324,10 +342,10 @@ internal static class World
 
     internal static void RunLateUpdates()
     {
-        int n = updateList.Count;
+        int n = tickList.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = updateList[i];
+            var c = tickList[i];
             if (!c.running || c.destroyed || !c.started) continue;
             if ((Hooks(c) & Component.HookLateUpdate) == 0) continue;
             try { c.LateUpdate(); }
@@ -432,6 +450,8 @@ internal static class World
         activeScene = new Scene("Untitled") { isLoaded = true };
         persistentScene.roots.Clear();
         updateList.Clear();
+        tickList.Clear();
+        staleEntries = false;
         pendingUpdate.Clear();
         pendingStart.Clear();
         startBatch.Clear();

@@ -21,6 +21,8 @@ public static class MainScene
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = UiPalette.Backdrop;
         MenuBackdrop.Build(cam);
+        // The bag's character stands on its own layer, drawn only by its preview camera.
+        cam.cullingMask &= ~PreviewStage.Mask;
 
         var root = new GameObject("MainManager");
         root.AddComponent<audioManager>();

@@ -35,6 +35,8 @@ public static class MenuScreens
         Templates.Register(descUI.KillTemplate, descUI.BuildKill);
         Templates.Register(descUI.MainOrSecTemplate, descUI.BuildMainOrSec);
         Templates.Register(GiveGunDescUI.TemplateName, GiveGunDescUI.Build);
+        GunPreviews.RegisterAll();
+        ArmourPreviews.RegisterAll();
         Templates.Register(TalentUI, Quarnvale.TalentUI.Build);
         Templates.Register(TalentTips, talentTipsUI.Build);
     }

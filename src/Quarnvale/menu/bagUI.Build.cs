@@ -27,6 +27,14 @@ public partial class bagUI
         (page.hand, page.handCanUp, page.handLock, page.handRed) = SlotCell(root, "hand", "menu_bagTab3", new Vector2(x, 430), slot);
         (page.knee, page.kneeCanUp, page.kneeLock, page.kneeRed) = SlotCell(root, "knee", "menu_bagTab4", new Vector2(x, 210), slot);
 
+        // The character preview between the two slot columns, and the touch pad over it that turns it.
+        var previewSize = new Vector2(600, 500);
+        var picture = UiKit.Box(root, "preview", UiPalette.CellSprite, Color.white, new Vector2(0, 362), previewSize);
+        picture.sprite = Sprite.Create(PreviewStage.Texture, "bagPreview");
+        var pad = UiKit.Box(root, "touch", null, new Color(0f, 0f, 0f, 0f), new Vector2(0, 362), previewSize);
+        pad.raycastTarget = true;
+        page.touch = pad.gameObject.AddComponent<JoysticksPanel>();
+
         var stats = UiKit.Panel(root, "stats", new Vector2(0, 700), new Vector2(420, 130), new Color(0f, 0f, 0f, 0.45f));
         UiKit.LabelKey(stats.transform, "powerTitle", "menu_power", 30, new Vector2(-110, 30), new Vector2(180, 44)).color = UiPalette.TextMuted;
         page.powerShow = UiKit.Label(stats.transform, "powerShow", "", 52, new Vector2(-110, -20), new Vector2(190, 64), bold: true);

@@ -17,6 +17,7 @@ public partial class bagUI
         Slot(GearKind.Hand, 0, hand, handCanUp, handRed, 3);
         Slot(GearKind.Knee, 0, knee, kneeCanUp, kneeRed, 4);
         Slot(GearKind.Head, 0, head, headCanUp, headRed, 1);
+        SetUIPlayerState();
         var (attack, life) = BagNumbers.AttackAndLife(Gs.userData, Gs.gameConfig);
         if (hitPowerNum != null) hitPowerNum.text = attack.ToString();
         if (lifeMaxNum != null) lifeMaxNum.text = life.ToString();
@@ -86,16 +87,6 @@ public partial class bagUI
         if (powerShow != null) powerShow.text = BagNumbers.FightPower(Gs).ToString();
     }
 
-    /// <summary>Turns the preview by −2 degrees per pixel dragged sideways, about its own up axis.</summary>
-    public void TouchMove(System.Numerics.Vector2 pos)
-    {
-        var player = uiPreview;
-        if (player == null) return;
-        player.Rotate(new System.Numerics.Vector3(0f, -2f * pos.X, 0f));
-    }
-
-    /// <summary>The character model the drag turns; none until the preview is built.</summary>
-    public Transform uiPreview;
 }
 
 /// <summary>The bag page's numbers: fight power, attack and life of the equipped set.</summary>

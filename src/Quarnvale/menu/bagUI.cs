@@ -70,6 +70,7 @@ public partial class bagUI : Component
     public override void Awake()
     {
         Gs.bagUI = this;
+        OpenPreview();
         var actions = new Action<bool>[] { GunChoose, HeadChoose, BodyChoose, HandChoose, KneeChoose, SpecialChoose };
         for (int i = 0; i < allToggle.Count && i < actions.Length; i++)
         {
@@ -92,6 +93,7 @@ public partial class bagUI : Component
     public override void OnDestroy()
     {
         if (Gs.bagUI == this) Gs.bagUI = null;
+        ClosePreview();
     }
 
     /// <summary>Destroys every cell of the three lists.</summary>

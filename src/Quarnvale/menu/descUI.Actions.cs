@@ -202,31 +202,27 @@ public partial class descUI
 
     public void AdUpgrade()
     {
-        var piece = Live();
-        if (piece == null) return;
-        Gs.CheckPoint($"ad_{Gs.Cohort}_adUpGun_click");
-        Gs.ADPlayCall = () => Gs.CheckPoint($"ad_{Gs.Cohort}_adUpGun_success");
-        Gs.ADDoneCall = AdReward;
+        if (Live() == null) return;
+        adOffer?.Request();
+    }
+
+    /// <summary>The player's first ad upgrade needs no video; asked once at the press, it uses the waiver up.</summary>
+    private bool FirstAdIsFree()
+    {
         var noAd = Gs.userData.noAdConfig;
-        if (noAd.canNoAdUp)
-        {
-            noAd.canNoAdUp = false;
-            Gs.SaveUserData();
-            Log.Info("广告给免了");
-            AdReward();
-            return;
-        }
-        Gs.PlayVideoAD();
+        if (!noAd.canNoAdUp) return false;
+        noAd.canNoAdUp = false;
+        Gs.SaveUserData();
+        Log.Info("广告给免了");
+        return true;
     }
 
     private void AdReward()
     {
-        if (!IsAlive(this) || gameObject == null) { Log.Info("An ad upgrade's reward came after its detail closed; nothing granted"); return; }
         var piece = kind.PieceOf(Gs.userData, targetId);
         if (piece == null) { CloseMe(); return; }
         int steps = DetailRules.AdSteps(Gs.matter?.adUpGun, piece.Level, MaxLevel);
         if (!piece.CanADUp || steps <= 0) { SetAllState(); return; }
-        Gs.CheckPoint($"ad_{Gs.Cohort}_adUpGun_complect");
         Upgraded(steps);
         piece.CanADUp = false;
         Gs.SaveUserData();

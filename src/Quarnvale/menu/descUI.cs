@@ -51,7 +51,12 @@ public partial class descUI : Component
     {
         Gs.descUI = this;
         closeBtn?.onClick.AddListener(CloseMe);
+        // The ad upgrade pays through one offer: the up button presses it only while its state is the ad one.
+        adOffer = RewardedAdOffer.On(this, null, AdEvents.Cohort("adUpGun", "complect"), AdReward);
+        adOffer.free = FirstAdIsFree;
     }
+
+    private RewardedAdOffer adOffer;
 
     public override void OnDestroy()
     {

@@ -57,9 +57,9 @@ public class DetailRuleTests
 
 public class DetailPopupTests
 {
-    private static (MenuWorld w, bagUI bag) Bag(Action<UserData> tweak = null)
+    private static (MenuWorld w, bagUI bag) Bag(Action<UserData> tweak = null, string adMode = AdModes.Instant)
     {
-        var w = new MenuWorld();
+        var w = new MenuWorld(adMode);
         w.Arrive(MenuWorld.Returning(u => { MenuDemo.Dress(u); tweak?.Invoke(u); }));
         w.Tap(w.Menu.allTab[MenuTabs.Bag]);
         w.Host.RunFrames(3);
@@ -165,6 +165,45 @@ public class DetailPopupTests
         Assert.False(u.noAdConfig.canNoAdUp);
         Assert.Equal(1, u.missionData.mainMission.upGunMission.nowIndex);
         Assert.False(d.upBtn.interactable);   // short, and the ad upgrade was used
+    }
+
+    [Fact]
+    public void After_the_free_one_an_ad_upgrade_pays_only_for_a_watched_video_and_counts_once()
+    {
+        var (w, bag) = Bag(u => { u.coin = 0; u.rock = 0; u.allGunData.Chip = 0; u.noAdConfig.canNoAdUp = false; }, AdModes.Video);
+        using var _ = w;
+        new GameObject("ADCenterMgr").AddComponent<ADCenterMgr>();
+        var u = w.Gs.userData;
+        var piece = u.allGunData.Gun_M4A1.allGun["Gun_M4A1-0"];
+        var d = Open(w, bag, "Gun_M4A1-0");
+        int level = piece.Lv_gun;
+        int steps = DetailRules.AdSteps(w.Gs.matter.adUpGun, level, d.MaxLevel);
+        Assert.True(d.adIcon.activeSelf);
+
+        // Abandoned: nothing changes and the button offers the video again.
+        w.Tap(d.upBtn);
+        w.Host.RunSeconds(0.3f);
+        Assert.NotNull(AdOverlay.current);
+        AdOverlay.current.closeButton.onClick.Invoke();
+        w.Host.RunSeconds(2f);
+        Assert.Equal(level, piece.Lv_gun);
+        Assert.True(piece.canADUp);
+        Assert.Equal(0, u.missionData.mainMission.upGunMission.nowIndex);
+        Assert.True(d.adIcon.activeSelf);
+
+        // Watched: the levels are granted once, both counters rise once.
+        w.Tap(d.upBtn);
+        w.Host.RunSeconds(2.5f);
+        Assert.Equal(level + steps, piece.Lv_gun);
+        Assert.False(piece.canADUp);
+        Assert.Equal(1, u.missionData.mainMission.upGunMission.nowIndex);
+        Assert.Equal(1, u.missionData.dayMission.upGunMission.nowIndex);
+        Assert.Single(w.Gs.sentEvents, e => e.EndsWith("_adUpGun_complect"));
+        Assert.False(w.LoggedAt(LogLevel.Info, "广告给免了"));
+        // A late second reward for the same press pays nothing more.
+        w.Gs.ADDoneCall?.Invoke();
+        Assert.Equal(level + steps, piece.Lv_gun);
+        Assert.Equal(1, u.missionData.mainMission.upGunMission.nowIndex);
     }
 
     [Fact]

@@ -101,24 +101,11 @@ public static class GunModels
         var frame = GunLooks.FrameOf(family);
         Look3D(arm, "rightArm", GunLooks.Arm(true, frame));
         Look3D(arm, "leftArm", GunLooks.Arm(false, frame));
-        Look3D(arm, "body", GunLooks.Body(family, ColorOf(gearId)));
-        if (family is Family.Rifle or Family.Smg or Family.Lmg or Family.Pistol)
-            Look3D(arm, "magazine", GunLooks.Magazine(family));
-
         gun.head = Node(arm, "head", frame.muzzle);
         gun.shootPoint = Node(gun.head, "shootPoint", new Vector3(0f, 0f, 0.02f));
         gun.casingPoint = Node(arm, "casingPoint", frame.port);
-        gun.Lv1Hide = Look3D(arm, "ironSight", GunLooks.IronSight(frame)).transform;
-
-        // Attachment groups, in quality order: sight, grip, silencer, trim.
         gun.partNode = Node(root.transform, "partNode", gun.armNode.localPosition);
-        var parts = gun.partNode;
-        var binder = root.AddComponent<GunPartsBinder>();
-        binder.group0.Add(Look3D(parts, "sight", GunLooks.Sight(family, frame)).transform);
-        binder.group1.Add(Look3D(parts, "foregrip", GunLooks.Foregrip(frame)).transform);
-        binder.group2.Add(Look3D(parts, "silencer", GunLooks.Silencer(frame)).transform);
-        binder.group3.Add(Look3D(parts, "trim", GunLooks.Trim(frame)).transform);
-        binder.silencerGroup = family is Family.Rocket or Family.Launcher or Family.Shotgun ? -1 : 2;
+        gun.Lv1Hide = AddLooks(root, arm, gun.partNode, gearId);
 
         if (gun is Gun_Pump pump)
             for (int i = 0; i < 5; i++)
@@ -133,6 +120,28 @@ public static class GunModels
         gun.ani.runtimeAnimatorController = Controller(gearId, look);
         root.AddComponent<TakeOutOnShow>();
         return root;
+    }
+
+    /// <summary>
+    /// The gun's own pieces: the body and magazine under <paramref name="arm"/>, and the four attachment groups
+    /// (sight, grip, silencer, trim, in quality order) under <paramref name="parts"/>, listed on a binder added to
+    /// <paramref name="root"/>. Returns the iron sight, the piece shown only at the lowest grade.
+    /// </summary>
+    internal static Transform AddLooks(GameObject root, Transform arm, Transform parts, string gearId)
+    {
+        var family = FamilyOf(gearId);
+        var frame = GunLooks.FrameOf(family);
+        Look3D(arm, "body", GunLooks.Body(family, ColorOf(gearId)));
+        if (family is Family.Rifle or Family.Smg or Family.Lmg or Family.Pistol)
+            Look3D(arm, "magazine", GunLooks.Magazine(family));
+        var ironSight = Look3D(arm, "ironSight", GunLooks.IronSight(frame)).transform;
+        var binder = root.AddComponent<GunPartsBinder>();
+        binder.group0.Add(Look3D(parts, "sight", GunLooks.Sight(family, frame)).transform);
+        binder.group1.Add(Look3D(parts, "foregrip", GunLooks.Foregrip(frame)).transform);
+        binder.group2.Add(Look3D(parts, "silencer", GunLooks.Silencer(frame)).transform);
+        binder.group3.Add(Look3D(parts, "trim", GunLooks.Trim(frame)).transform);
+        binder.silencerGroup = family is Family.Rocket or Family.Launcher or Family.Shotgun ? -1 : 2;
+        return ironSight;
     }
 
     private static RuntimeAnimatorController Controller(string gearId, Look look)
@@ -229,11 +238,19 @@ public class GunPartsBinder : Component
     public override void Awake()
     {
         var gun = GetComponent<Gun>();
-        if (gun == null) return;
-        gun.allPart = new List<GunItem>();
+        if (gun != null) gun.allPart = Groups();
+        var preview = GetComponent<onlyGun>();
+        if (preview != null) preview.allPart = Groups();
+    }
+
+    /// <summary>The four groups as this copy's own parts.</summary>
+    public List<GunItem> Groups()
+    {
+        var all = new List<GunItem>();
         var groups = new[] { group0, group1, group2, group3 };
         for (int i = 0; i < groups.Length; i++)
-            gun.allPart.Add(new GunItem { isSilencer = i == silencerGroup, items = new List<Transform>(groups[i]) });
+            all.Add(new GunItem { isSilencer = i == silencerGroup, items = new List<Transform>(groups[i]) });
+        return all;
     }
 }
 
