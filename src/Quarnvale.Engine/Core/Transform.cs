@@ -182,6 +182,7 @@ public partial class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         var oldScene = gameObject.scene;
 
+        PhysicsWorld.HierarchyChanged(parentTransform);        // the body above loses what is carried here
         if (parentTransform != null)
         {
             parentTransform.children.Remove(this);
@@ -190,6 +191,7 @@ public partial class Transform : Component
         else World.UnregisterRoot(gameObject);
 
         parentTransform = newParent;
+        PhysicsWorld.HierarchyChanged(newParent);
         if (newParent != null) newParent.children.Add(this);
         else
         {
@@ -225,6 +227,7 @@ public partial class Transform : Component
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        PhysicsWorld.HierarchyChanged(parentTransform);        // a body collects its colliders in sibling order
         MarkDirty();
         RectTransform.MarkLayoutDirty(parentTransform);   // its layout places children in sibling order
     }
@@ -308,9 +311,11 @@ public partial class Transform : Component
     /// <summary>Parents without keeping the world pose and without lifecycle calls (used while cloning).</summary>
     internal void SetParentSilently(Transform newParent)
     {
+        PhysicsWorld.HierarchyChanged(parentTransform);
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.UnregisterRoot(gameObject);
         parentTransform = newParent;
+        PhysicsWorld.HierarchyChanged(newParent);
         newParent.children.Add(this);
         MarkDirty();
         OnParentChanged(false);

@@ -53,26 +53,55 @@ public static class NavMesh
         int w = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / cellSize)), d = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / cellSize));
         if ((long)w * d > 4_000_000) { grid = null; Log.Error($"Walk area of {w}×{d} cells is too large; choose a bigger cell"); return null; }
         var g = new NavGrid(new Vector2(x0, z0), w, d, cellSize);
+        // Each floor and obstacle visits only the cells near its rectangle, and tests each of them exactly as a
+        // walk over every cell would: a map has hundreds of thousands of cells and a hundred boxes or more.
+        var floorOf = new int[w * d];    // 1 + the first floor (in list order) under a cell's centre; 0: none
+        for (int i = 0; i < fl.Count; i++)
+        {
+            var f = fl[i];
+            float fx0 = MathF.Min(f.xMin, f.xMax), fx1 = MathF.Max(f.xMin, f.xMax), fz0 = MathF.Min(f.zMin, f.zMax), fz1 = MathF.Max(f.zMin, f.zMax);
+            var (xa, xb) = CellSpan(fx0, fx1, x0, cellSize, w);
+            var (za, zb) = CellSpan(fz0, fz1, z0, cellSize, d);
+            for (int z = za; z <= zb; z++)
+                for (int x = xa; x <= xb; x++)
+                {
+                    float cx = x0 + (x + 0.5f) * cellSize, cz = z0 + (z + 0.5f) * cellSize;
+                    if (cx < fx0 || cx > fx1 || cz < fz0 || cz > fz1) continue;
+                    if (floorOf[z * w + x] == 0) floorOf[z * w + x] = i + 1;
+                }
+        }
+        var blocked = new bool[w * d];
+        foreach (var o in ob)
+        {
+            float hx = MathF.Abs(o.size.X) * 0.5f + agentRadius, hz = MathF.Abs(o.size.Z) * 0.5f + agentRadius;
+            var (xa, xb) = CellSpan(o.center.X - hx, o.center.X + hx, x0, cellSize, w);
+            var (za, zb) = CellSpan(o.center.Z - hz, o.center.Z + hz, z0, cellSize, d);
+            for (int z = za; z <= zb; z++)
+                for (int x = xa; x <= xb; x++)
+                {
+                    float cx = x0 + (x + 0.5f) * cellSize, cz = z0 + (z + 0.5f) * cellSize;
+                    if (MathF.Abs(cx - o.center.X) < hx && MathF.Abs(cz - o.center.Z) < hz) blocked[z * w + x] = true;
+                }
+        }
         for (int z = 0; z < d; z++)
             for (int x = 0; x < w; x++)
             {
-                float cx = x0 + (x + 0.5f) * cellSize, cz = z0 + (z + 0.5f) * cellSize;
-                bool isOpen = false; float y = 0f;
-                foreach (var f in fl)
-                {
-                    if (cx < MathF.Min(f.xMin, f.xMax) || cx > MathF.Max(f.xMin, f.xMax) || cz < MathF.Min(f.zMin, f.zMax) || cz > MathF.Max(f.zMin, f.zMax)) continue;
-                    isOpen = true; y = f.y; break;
-                }
-                if (isOpen)
-                    foreach (var o in ob)
-                    {
-                        float hx = MathF.Abs(o.size.X) * 0.5f + agentRadius, hz = MathF.Abs(o.size.Z) * 0.5f + agentRadius;
-                        if (MathF.Abs(cx - o.center.X) < hx && MathF.Abs(cz - o.center.Z) < hz) { isOpen = false; break; }
-                    }
-                g.Set(x, z, isOpen, y);
+                int k = floorOf[z * w + x];
+                g.Set(x, z, k > 0 && !blocked[z * w + x], k > 0 ? fl[k - 1].y : 0f);
             }
         grid = g;
         return g;
+    }
+
+    /// <summary>
+    /// The cells (clamped to the grid) whose centres may lie between <paramref name="lo"/> and <paramref name="hi"/>,
+    /// a cell wider each way for rounding; every cell when a bound is not a number (no cell can be ruled out then).
+    /// </summary>
+    private static (int from, int to) CellSpan(float lo, float hi, float origin, float cellSize, int count)
+    {
+        double a = Math.Floor(((double)lo - origin) / cellSize - 0.5) - 2, b = Math.Ceiling(((double)hi - origin) / cellSize - 0.5) + 2;
+        if (double.IsNaN(a) || double.IsNaN(b)) return (0, count - 1);
+        return ((int)Math.Clamp(a, 0, count - 1), (int)Math.Clamp(b, -1, count - 1));
     }
 
     public static void Clear() => grid = null;

@@ -54,7 +54,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     internal sealed class BodyState
     {
         public Rigidbody body;
-        public readonly List<Collider> cols = new();
+        /// <summary>Its colliders (the list the body keeps between steps: read, never changed, by the step).</summary>
+        public List<Collider> cols;
         public readonly List<Probe> probes = new();
         /// <summary>Bodies joined to this one by a joint that acts this step (their colliders count as its own).</summary>
         public readonly List<Rigidbody> partners = new();
@@ -154,18 +155,22 @@ internal sealed partial class PhysicsStep : EngineSystem
         foreach (var j in PhysicsWorld.Joints)
         {
             if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
-            var a = j.GetComponent<Rigidbody>();
+            var a = j.OwnBody;
             if (a != null) activeJoints.Add(new ActiveJoint { joint = j, a = a, b = j.connectedBody });
         }
         // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
         bodyScratch.Clear();
         bodyScratch.AddRange(PhysicsWorld.Bodies);
+        // A body destroyed this frame is still listed until the frame ends, but the body above already collects
+        // what it carried.
+        foreach (var b in bodyScratch)
+            if (!IsAlive(b)) PhysicsWorld.ForgetCollidersAt(b.transform.parentTransform);
         foreach (var b in bodyScratch)
         {
             if (!b.InWorld) continue;
             var s = spare.Count > 0 ? spare.Pop() : new BodyState();
             s.body = b;
-            b.CollectColliders(s.cols);
+            s.cols = CollidersOf(b);
             s.start = s.pos = b.transform.position;
             s.rot = b.transform.rotation;
             s.rotated = false;
@@ -185,8 +190,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             // A kinematic body only meets triggers: its probes wait until one is within its reach.
             s.probesReady = false;
             if (s.dynamic || s.triggerProbe) BuildProbes(s);
-            s.depth = 0;
-            for (var t = b.transform.parent; t != null; t = t.parent) s.depth++;
+            s.depth = DepthOf(b);
             states.Add(s);
             b.stepState = s; b.stepStamp = stepStamp;
         }
@@ -200,6 +204,59 @@ internal sealed partial class PhysicsStep : EngineSystem
         touchingNow.Clear();
         overlapsNow.Clear();
         collisionEvents.Clear();
+    }
+
+    /// <summary>
+    /// Kept lists are checked against a fresh collection every step and each difference noted in
+    /// <see cref="KeptFaults"/> (for tests: a change the lists miss shows at the step it happens).
+    /// </summary>
+    internal static bool CheckKept;
+    /// <summary>Every step reads everything afresh, as if nothing were kept (to compare both ways).</summary>
+    internal static bool KeepNothing;
+    internal static readonly List<string> KeptFaults = new();
+    private readonly List<Collider> freshCols = new();
+
+    /// <summary>The body's colliders: those it kept from an earlier step while nothing below it changed.</summary>
+    private List<Collider> CollidersOf(Rigidbody b)
+    {
+        var kept = b.kept;
+        var list = kept.colliders;
+        if (kept.collidersKnown && StillInWorld(list) && !KeepNothing)
+        {
+            if (CheckKept)
+            {
+                b.CollectColliders(freshCols);
+                if (!freshCols.SequenceEqual(list))
+                    KeptFaults.Add($"'{b.gameObject.name}' kept [{string.Join(", ", list.Select(c => c.gameObject.name))}], has [{string.Join(", ", freshCols.Select(c => c.gameObject.name))}]");
+            }
+            return list;
+        }
+        b.CollectColliders(list);
+        kept.collidersKnown = true;
+        return list;
+    }
+
+    /// <summary>Destroyed colliders leave the world at the end of the frame, but are no longer the body's from the moment it is called.</summary>
+    private static bool StillInWorld(List<Collider> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (!IsAlive(list[i]) || !list[i].enabled) return false;
+        return true;
+    }
+
+    private static int DepthOf(Rigidbody b)
+    {
+        var kept = b.kept;
+        int version = PhysicsWorld.HierarchyVersion;
+        if (kept.depthVersion != version || CheckKept || KeepNothing)
+        {
+            int depth = 0;
+            for (var t = b.transform.parentTransform; t != null; t = t.parentTransform) depth++;
+            if (CheckKept && kept.depthVersion == version && depth != kept.depth)
+                KeptFaults.Add($"'{b.gameObject.name}' kept depth {kept.depth}, has {depth}");
+            kept.depth = depth; kept.depthVersion = version;
+        }
+        return kept.depth;
     }
 
     /// <summary>Whether the slot's collider is in the world in this step (read once per step: nothing leaves during one).</summary>

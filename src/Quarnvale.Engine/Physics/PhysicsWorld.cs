@@ -29,11 +29,33 @@ internal static class PhysicsWorld
     {
         Ensure();
         if (colliderSet.Add(c)) { colliders.Add(c); broad.Add(c); }
+        ForgetCollidersAt(c.transform);
     }
 
     public static void Unregister(Collider c)
     {
         if (colliderSet.Remove(c)) { colliders.Remove(c); broad.Remove(c); }
+        ForgetCollidersAt(c.transform);
+    }
+
+    /// <summary>Bumped whenever any transform changes its parent: the bodies' kept depths are read again.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
+    /// <summary>
+    /// The colliders at <paramref name="t"/> and below it may have changed: the body that would collect them (the
+    /// nearest live one at or above it) forgets the colliders it kept.
+    /// </summary>
+    internal static void ForgetCollidersAt(Transform t)
+    {
+        for (; t is not null; t = t.parentTransform)
+            if (t.gameObject.GetComponent<Rigidbody>() is Rigidbody b) { b.kept.collidersKnown = false; return; }
+    }
+
+    /// <summary>A transform is moving to another parent (told before and after) or to another place among its siblings.</summary>
+    internal static void HierarchyChanged(Transform parent)
+    {
+        HierarchyVersion++;
+        ForgetCollidersAt(parent);
     }
 
     /// <summary>A transform with colliders on its object changed its world pose (told by the transform itself).</summary>
@@ -42,8 +64,25 @@ internal static class PhysicsWorld
     /// <summary>A collider's own shape fields changed.</summary>
     internal static void ShapeChanged(Collider c) => broad.ShapeChanged(c);
 
-    public static void Register(Rigidbody b) { Ensure(); if (!bodies.Contains(b)) bodies.Add(b); }
-    public static void Unregister(Rigidbody b) => bodies.Remove(b);
+    public static void Register(Rigidbody b)
+    {
+        Ensure();
+        if (!bodies.Contains(b)) bodies.Add(b);
+        BodyCameOrWent(b);
+    }
+
+    public static void Unregister(Rigidbody b)
+    {
+        bodies.Remove(b);
+        BodyCameOrWent(b);
+    }
+
+    /// <summary>A body takes the colliders below it from the body above, and gives them back when it goes.</summary>
+    internal static void BodyCameOrWent(Rigidbody b)
+    {
+        b.kept.collidersKnown = false;
+        ForgetCollidersAt(b.transform.parentTransform);
+    }
     public static void Register(DistanceJoint j) { Ensure(); if (!joints.Contains(j)) joints.Add(j); }
     public static void Unregister(DistanceJoint j) => joints.Remove(j);
 

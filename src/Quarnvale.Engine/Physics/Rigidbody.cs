@@ -34,6 +34,22 @@ public sealed class Rigidbody : Component
     internal PhysicsStep.BodyState stepState;  // the physics step's working state for this body, valid while stepStamp is the step's
     internal int stepStamp;
 
+    /// <summary>
+    /// What the physics step keeps about this body from step to step. An object of its own (a readonly field), so a
+    /// clone starts with nothing known instead of the original's colliders.
+    /// </summary>
+    internal sealed class Kept
+    {
+        /// <summary>Its colliders as last collected, valid while <see cref="collidersKnown"/>: a collider joining or
+        /// leaving the world below it, a body added or removed there, or a reparenting there forgets them.</summary>
+        public readonly List<Collider> colliders = new(2);
+        public bool collidersKnown;
+        /// <summary>How many parents it has, as of the world's hierarchy version <see cref="depthVersion"/>.</summary>
+        public int depth, depthVersion = -1;
+    }
+
+    internal readonly Kept kept = new();
+
     public bool isKinematic
     {
         get => kinematic;

@@ -4,7 +4,8 @@ namespace Quarnvale.Tests.Menu;
 
 public class BagPageTests
 {
-    private static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null)
+    /// <summary>The bag tab of the menu on the dressed save (armour, a secondary gun, spare pieces).</summary>
+    internal static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null)
     {
         var w = new MenuWorld();
         w.Arrive(MenuWorld.Returning(u => { MenuDemo.Dress(u); tweak?.Invoke(u); }));

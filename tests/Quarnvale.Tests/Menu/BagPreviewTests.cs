@@ -5,14 +5,7 @@ namespace Quarnvale.Tests.Menu;
 
 public class BagPreviewTests
 {
-    private static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null)
-    {
-        var w = new MenuWorld();
-        w.Arrive(MenuWorld.Returning(u => { MenuDemo.Dress(u); tweak?.Invoke(u); }));
-        w.Tap(w.Menu.allTab[MenuTabs.Bag]);
-        w.Host.RunFrames(3);
-        return (w, w.Under<bagUI>(w.Menu.UINodeUnder));
-    }
+    private static (MenuWorld w, bagUI page) Open(Action<UserData> tweak = null) => BagPageTests.Open(tweak);
 
     /// <summary>The first level of a gun at which its quality grade is <paramref name="grade"/>.</summary>
     private static int LevelOfGrade(GameSet gs, string gunId, int grade)
@@ -102,6 +95,20 @@ public class BagPreviewTests
         Assert.Equal(0, p.HeadNode.childCount);
         Assert.Equal(1, p.BodyNode.childCount);
         Assert.Equal(1, p.SecGunNode.childCount);
+    }
+
+    [Fact]
+    public void Putting_a_helmet_on_from_its_detail_changes_what_the_model_wears()
+    {
+        var (w, page) = Open();
+        using var _ = w;
+        var detail = MenuPages.Open<descUI>(descUI.TemplateName, w.Menu.TopUINode);
+        detail.SetUIState(page, "Head_1-0");
+        w.Host.RunSeconds(0.4f);
+        w.Tap(detail.takeOnBtn);
+        w.Host.RunFrames(2);
+        Assert.Equal("Head_1-0", w.Gs.userData.useData.headUsing);
+        Assert.Equal("Head_1", Only(page.uiPlayer.HeadNode).name.Replace("(Clone)", ""));
     }
 
     [Fact]
