@@ -33,7 +33,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     }
 
     /// <summary>A collider in the world this step, with what the pair loops test first (read once, not per pair).</summary>
-    private struct WorldEntry
+    internal struct WorldEntry
     {
         public Collider c;
         /// <summary>Its bounds as the step found them (the step reads them, not the poses it writes back).</summary>
@@ -72,6 +72,10 @@ internal sealed partial class PhysicsStep : EngineSystem
         public bool triggerProbe;
         /// <summary>Its probes are worked out (always for dynamic bodies; for kinematic ones once a trigger is near).</summary>
         public bool probesReady;
+        /// <summary>What its trigger passes may meet this step: gathered once around it and read by all of them.</summary>
+        public readonly List<WorldEntry> triggerNear = new();
+        public Bounds triggerRegion;
+        public int triggerStamp;
         public int depth;
     }
 
@@ -302,14 +306,31 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var room = new Vector3(Skin + 1e-3f);
         var reach = new Bounds(min - room, max + room);
-        Broad.Gather(reach, found, BroadPhase.Kinds.Triggers);
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(TriggerPassNear(s, reach)))
+            if (e.trigger && e.b.Intersects(reach)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Every collider, not the body's own, that a trigger pass of the body may meet within <paramref name="region"/>
+    /// (the world's triggers, or everything when the body carries a trigger), in world order. Gathered once per body
+    /// and step with room around it: later passes within that room read the same list.
+    /// </summary>
+    private List<WorldEntry> TriggerPassNear(BodyState s, in Bounds region)
+    {
+        var near = s.triggerNear;
+        if (s.triggerStamp == stepStamp && Inside(region, s.triggerRegion) && !KeepNothing) return near;
+        s.triggerStamp = stepStamp;
+        s.triggerRegion = region.Expanded(NearMargin);
+        near.Clear();
+        Broad.Gather(s.triggerRegion, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
         foreach (int slot in found)
         {
             if (!InWorld(slot)) continue;
             var e = Entry(slot);
-            if (e.trigger && e.b.Intersects(reach) && !IsOwn(s, e.c)) return true;
+            if ((s.triggerProbe || e.trigger) && e.b.Intersects(s.triggerRegion) && !IsOwn(s, e.c)) near.Add(e);
         }
-        return false;
+        return near;
     }
 
     /// <summary>The body's state in this step, or null when it is not in it.</summary>
@@ -556,12 +577,9 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         var dir = delta / len;
         var swept = SweptBounds(s, from, to);
-        Broad.Gather(swept, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
-        foreach (int slot in found)
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(TriggerPassNear(s, swept)))
         {
-            if (!InWorld(slot)) continue;
-            var e = Entry(slot);
-            if (!(s.triggerProbe || e.trigger) || !e.b.Intersects(swept) || IsOwn(s, e.c)) continue;
+            if (!e.b.Intersects(swept)) continue;
             var c = e.c;
             foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))
             {
@@ -585,12 +603,9 @@ internal sealed partial class PhysicsStep : EngineSystem
             var bounds = SweptBounds(s, s.pos, s.pos);
             // A body of one collider that already met a trigger on its way this step has nothing to add for it.
             var single = s.cols.Count == 1 ? s.cols[0] : null;
-            Broad.Gather(bounds, found, s.triggerProbe ? BroadPhase.Kinds.All : BroadPhase.Kinds.Triggers);
-            foreach (int slot in found)
+            foreach (ref readonly var e in CollectionsMarshal.AsSpan(TriggerPassNear(s, bounds)))
             {
-                if (!InWorld(slot)) continue;
-                var e = Entry(slot);
-                if (!(s.triggerProbe || e.trigger) || !e.b.Intersects(bounds) || IsOwn(s, e.c)) continue;
+                if (!e.b.Intersects(bounds)) continue;
                 var c = e.c;
                 if (single != null && overlapsNow.ContainsKey(Key(single, c))) continue;
                 foreach (ref readonly var p in CollectionsMarshal.AsSpan(s.probes))

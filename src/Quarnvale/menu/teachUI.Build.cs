@@ -51,7 +51,10 @@ public partial class teachUI
         ui.zb = Highlight(root, "zb", Vector2.Zero, new Vector2(200, 160), "");
         ui.sc = Highlight(root, "sc", Vector2.Zero, new Vector2(200, 160), "");
         ui.lifeBtn = Highlight(root, "lifeBtn", Vector2.Zero, new Vector2(200, 160), "");
-        ui.missionIcon = Highlight(root, "missionIcon", new Vector2(440, 640), new Vector2(160, 160), "");
+        // A copy of the level select's mission button, since the talking head stands over the real one.
+        ui.missionIcon = Highlight(root, "missionIcon", new Vector2(-450, -170), new Vector2(170, 170), "");
+        UiKit.Box(ui.missionIcon.transform, "icon", MenuSprites.SideIcon("mission"), Color.white, new Vector2(0, 20), new Vector2(120, 120)).raycastTarget = false;
+        UiKit.LabelKey(ui.missionIcon.transform, "Label", "menu_mission", 30, new Vector2(0, -62), new Vector2(170, 44), bold: true).raycastTarget = false;
         ui.bagM4 = Highlight(root, "bagM4", new Vector2(-360, -120), new Vector2(220, 220), "");
         ui.bagM4Other = Highlight(root, "bagM4Other", new Vector2(-360, -60), new Vector2(220, 220), "");
         ui.gunS686 = Highlight(root, "gunS686", new Vector2(-120, -120), new Vector2(220, 220), "");
@@ -62,11 +65,11 @@ public partial class teachUI
         ui.upBtn = Highlight(root, "upBtn", new Vector2(-220, -520), new Vector2(300, 130), "");
         ui.toMain = Highlight(root, "toMain", new Vector2(-200, -100), new Vector2(300, 130), "");
         ui.toDesc = Highlight(root, "toDesc", new Vector2(200, -100), new Vector2(300, 130), "");
-        ui.rockBox = Highlight(root, "rockBox", Vector2.Zero, new Vector2(300, 130), "");
-        ui.freeBox = Highlight(root, "freeBox", Vector2.Zero, new Vector2(300, 130), "");
-        ui.missionItem = Highlight(root, "missionItem", Vector2.Zero, new Vector2(260, 120), "");
-        ui.upTalent = Highlight(root, "upTalent", new Vector2(0, -640), new Vector2(420, 150), "");
-        ui.hardBtn = Highlight(root, "hardBtn", new Vector2(380, 200), new Vector2(220, 120), "");
+        ui.rockBox = Highlight(root, "rockBox", Vector2.Zero, new Vector2(980, 420), "");   // frames the whole chest widget
+        ui.freeBox = Highlight(root, "freeBox", Vector2.Zero, new Vector2(980, 380), "");
+        ui.missionItem = Highlight(root, "missionItem", new Vector2(320, 0), new Vector2(200, 120), "");
+        ui.upTalent = Highlight(root, "upTalent", new Vector2(-40, -670), new Vector2(400, 140), "");   // the talent page's roll button
+        ui.hardBtn = Highlight(root, "hardBtn", new Vector2(-375, 610), new Vector2(320, 110), "");
 
         ui.HideAllBtn();
         return root.gameObject;

@@ -186,18 +186,16 @@ public partial class teachUI : Component
         var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
         if (control.transform is RectTransform rt && highlight.transform is RectTransform lit)
         {
-            // Centred on the control's rectangle and a little larger, so the lit frame shows round it.
+            // Over the control's middle whatever its pivot (the mode toggles pivot on their left edge), and of
+            // its size: a control at the screen's edge keeps its highlight on the screen.
             at = rt.TransformPoint(new Vector3(rt.rect.center.X, rt.rect.center.Y, 0f));
             float scale = lit.lossyScale.X > 0f ? rt.lossyScale.X / lit.lossyScale.X : 1f;
-            lit.sizeDelta = rt.rect.size * scale + new Vector2(HighlightMargin, HighlightMargin);
+            lit.sizeDelta = rt.rect.size * scale;
         }
         highlight.transform.position = at;
         var local = highlight.transform.localPosition;
         highlight.transform.localPosition = new Vector3(local.X, local.Y, 0f);
     }
-
-    /// <summary>Canvas units a highlight placed over a live control reaches past it.</summary>
-    private const float HighlightMargin = 16f;
 
     /// <summary>Moves the overlay above the popups its last click opened under the same parent.</summary>
     private void ToTop() => transform.SetAsLastSibling();

@@ -39,16 +39,18 @@ public class storePage : Component
         page.closeBtn = UiKit.ButtonKey(root, "closeBtn", "btnClose", new Vector2(400, 690), new Vector2(220, 100), UiPalette.Grey);
         UiKit.WayOut(screen, page.closeBtn);
 
-        float[] heights = { 280, 400, 340, 360, 300, 520, 560 };
+        // The order puts the free chest in the upper half of the view at 0.7 and the legend chest at 0.6,
+        // the two places the first-visit tour scrolls to (its talking head stands below them).
+        float[] heights = { 280, 300, 360, 400, 340, 520, 560 };
         float total = heights.Sum() + Gap * (heights.Length + 1);
         page.scroll = UiKit.ScrollView(root, "fatherSR", new Vector2(0, -90), new Vector2(1000, 1440), total, out var content);
         float top = Gap;
         float Next(int i) { float at = top; top += heights[i] + Gap; return at; }
         rockBag.Build(content, Next(0));
-        rockBox.Build(content, Next(1), page.scroll);
-        rockToCoin.Build(content, Next(2));
-        freeBox.Build(content, Next(3));
-        chipBox.Build(content, Next(4));
+        chipBox.Build(content, Next(1));
+        freeBox.Build(content, Next(2));
+        rockBox.Build(content, Next(3), page.scroll);
+        rockToCoin.Build(content, Next(4));
         exchange.Build(content, Next(5));
         buyGunUI.Build(content, Next(6));
         return root.gameObject;

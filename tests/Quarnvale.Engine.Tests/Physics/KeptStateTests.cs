@@ -126,17 +126,32 @@ public class KeptStateTests
         {
             var host = Fresh();
             Ground();
+            ContactLog.Lines.Clear();
             var scene = new Scene(seed);
             for (int i = 0; i < 12; i++) scene.Body();
+            // Triggers standing about and listeners on everything: trigger passes are told, and compared too.
+            var triggers = new Random(seed);
+            for (int i = 0; i < 10; i++)
+            {
+                var t = Shape<SphereCollider>($"trigger{i}", new Vector3(triggers.Next(-8, 9), triggers.Next(0, 5), triggers.Next(-8, 9)));
+                t.radius = 0.5f + (float)triggers.NextDouble() * 2f;
+                t.isTrigger = true;
+            }
+            foreach (var go in scene.objects) go.AddComponent<ContactLog>();
             var trace = new List<string>();
             for (int frame = 0; frame < 120; frame++)
             {
                 if (frame % 4 == 0) scene.Disturb();
+                // Kinematic bodies are carried about, as animated bones are.
+                foreach (var go in scene.objects)
+                    if (EngineObject.IsAlive(go) && go.GetComponent<Rigidbody>() is Rigidbody { isKinematic: true } k)
+                        k.transform.position += new Vector3(MathF.Sin(frame * 0.1f + go.name.Length), 0, MathF.Cos(frame * 0.13f)) * 0.15f;
                 host.RunFrame();
                 foreach (var go in scene.objects)
                     if (EngineObject.IsAlive(go) && go.GetComponent<Rigidbody>() is Rigidbody b)
                         trace.Add($"{frame} {go.name} {go.transform.position} {b.velocity} {b.IsSleeping}");
             }
+            trace.AddRange(ContactLog.Lines);
             return trace;
         }
         finally { PhysicsStep.KeepNothing = false; }
@@ -153,6 +168,31 @@ public class KeptStateTests
         for (int i = 0; i < Math.Min(fresh.Count, kept.Count); i++)
             Assert.True(fresh[i] == kept[i], $"line {i}: afresh: {fresh[i]}; kept: {kept[i]}");
         Assert.Equal(fresh.Count, kept.Count);
+    }
+
+    [Fact]
+    public void A_body_pulled_far_by_its_joint_meets_a_trigger_there_in_the_same_step()
+    {
+        var host = Fresh();
+        ContactLog.Lines.Clear();
+        var anchor = Ball(new Vector3(0, 1, 0), 0.2f);
+        anchor.isKinematic = true;
+        var hanging = Ball(new Vector3(1, 1, 0), 0.2f);
+        hanging.useGravity = false;
+        hanging.velocity = new Vector3(0, 0, 0.6f);      // across the joint: it sweeps for triggers near where it starts each step
+        hanging.gameObject.AddComponent<DistanceJoint>().connectedBody = anchor;
+        hanging.GetComponent<DistanceJoint>().maxDistance = 1f;
+        hanging.gameObject.AddComponent<ContactLog>();
+        var trigger = Shape<SphereCollider>("Trigger", new Vector3(9, 1, 0));
+        trigger.radius = 0.5f;
+        trigger.isTrigger = true;
+        host.RunFrames(2);
+        Assert.Empty(ContactLog.Lines);
+
+        anchor.transform.position = new Vector3(10, 1, 0);   // the joint drags the hanging ball some 8 m within the step
+        host.RunFrame();
+        Assert.InRange(hanging.transform.position.X, 8.5f, 9.5f);
+        Assert.Contains("Ball:trigger-enter:Trigger", ContactLog.Lines);
     }
 
     public static IEnumerable<object[]> Changes()

@@ -116,6 +116,7 @@ public class BoxRevealTests
     {
         using var w = new WidgetWorld();
         w.Gs.userData.teachData.openRockBox = alreadyRan;
+        w.Spawn<storePage>(storePage.TemplateName);   // the box episode leads on the store page
         var reveal = Reveal(w, 1, needTeach: needTeach);
         w.Host.RunSeconds(1.5f);
         reveal.TouchNext();
@@ -188,7 +189,9 @@ public class BoxRevealTests
         Assert.False(w.Gs.userData.teachData.openRockBox);
         w.Host.RunSeconds(1.0f);
         Assert.True(popup == null);
-        Assert.Equal(needTeach ? 1 : 0, EngineObject.FindObjectsOfType<teachUI>().Count);
+        // The box episode starts on an overlay; with no store page open here it queues its follow-up and closes.
+        Assert.Equal(needTeach, w.LoggedAt(LogLevel.Info, "no store page open for the free chest step"));
+        Assert.Empty(EngineObject.FindObjectsOfType<teachUI>());
         Assert.Equal(needTeach, w.Gs.userData.teachData.openRockBox);
     }
 
