@@ -167,12 +167,7 @@ public class KeptStateTests
     [InlineData(6)]
     public void The_step_plays_a_seeded_scene_exactly_as_it_does_collecting_everything_afresh(int seed)
     {
-        var fresh = Play(seed, keepNothing: true);
-        var kept = Play(seed, keepNothing: false);
-        Assert.True(fresh.Count > 500, "the scene did too little to compare");
-        for (int i = 0; i < Math.Min(fresh.Count, kept.Count); i++)
-            Assert.True(fresh[i] == kept[i], $"line {i}: afresh: {fresh[i]}; kept: {kept[i]}");
-        Assert.Equal(fresh.Count, kept.Count);
+        SameTrace(Play(seed, keepNothing: true), "afresh", Play(seed, keepNothing: false), "kept", 500);
     }
 
     [Fact]
