@@ -127,6 +127,7 @@ public class TeachFeatureTests
         WaitShown(w, life.lifeBtn);
         Assert.True(TabsRedrawn(w), "the zombie-mode unlock redraws the tab bar");
         AssertOver(life.lifeBtn, w.Menu.LifeIcon);
+        GameTestWorld.AssertLayout(life);
         TapLit(w, life.lifeBtn);
         Assert.False(EngineObject.IsAlive(life));
         Assert.Equal(MenuTabs.Life, w.Menu.tabIndex);
@@ -164,6 +165,7 @@ public class TeachFeatureTests
         Assert.False(ui.headIma.gameObject.activeSelf, "the roll step has no talking head");
         w.Host.RunSeconds(0.5f);   // the page pops in under the highlight
         AssertOver(ui.upTalent, w.Gs.talentUI.payBtn);
+        GameTestWorld.AssertLayout(ui);
         int coin = user.coin;
         TapLit(w, ui.upTalent);
         Assert.False(EngineObject.IsAlive(ui));
@@ -193,6 +195,7 @@ public class TeachFeatureTests
         var row = w.Gs.missionPage.onclickNode;
         Assert.NotNull(row);
         AssertOver(m.missionItem, row.transform);
+        GameTestWorld.AssertLayout(m);
         int rock = user.rock;
         TapLit(w, m.missionItem);
         Assert.False(EngineObject.IsAlive(m));
