@@ -197,8 +197,17 @@ def level_prices():
         if i % gear_every == gear_every - 1:
             ps.append(price("ChipByGun", 8, GUNS[(i * 7) % len(GUNS)], 3))
         return {"allPrice": ps}
+    # The two maps after the tutorial also give the guns the tutorial's bag episodes show: winning the
+    # first brings a second, better Vector for the bag episode, the second the S1897 for the shotgun one.
+    tutorial_guns = {1: price("Gun", 1, "Gun_Vector", 4), 2: price("Gun", 1, "Gun_S1897", 0)}
+
+    def normal(i):
+        row = level(i, 1.0, 4)
+        if i in tutorial_guns:
+            row["allPrice"].append(tutorial_guns[i])
+        return row
     write("gameConfig/AllLevelPriceConfigData.json", {
-        "levelConfigs": [level(i, 1.0, 4) for i in range(48)],
+        "levelConfigs": [normal(i) for i in range(48)],
         "levelConfigsHard": [level(i, 1.8, 3) for i in range(48)],
         "levelConfigsZombie": [level(i, 1.4, 3) for i in range(ZOMBIE_MAPS)],
     })

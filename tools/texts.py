@@ -132,7 +132,7 @@ TEXTS = {
     "teach15": "Open your free chest here!",
     "teach16": "Missions unlocked! Tap to see them.",
     "teach17": "Tap here to claim it for free!",
-    "teach25": "Talents unlocked! Learn one now.",
+    "teach25": "Your gun: the Vector.",
     "teach26": "Zombie mode unlocked! Hold out against the waves.",
     "teach27": "Hard mode unlocked! Tougher enemies, bigger rewards.",
 

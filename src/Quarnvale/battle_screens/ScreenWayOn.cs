@@ -55,7 +55,7 @@ public static class ScreenWayOn
         b != null && b.gameObject.activeInHierarchy && b.IsInteractable() && (b.transform.localScale.X > 0.99f);
 
     /// <summary>The highlight of the newest tutorial step ready for its tap, or null.</summary>
-    private static Button TeachStep(Transform uiNode)
+    public static Button TeachStep(Transform uiNode)
     {
         Button found = null;
         foreach (var t in uiNode.GetComponentsInChildren<teachUI>())

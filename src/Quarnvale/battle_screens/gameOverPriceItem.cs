@@ -92,7 +92,8 @@ public class gameOverPriceItem : Component
         item.head = UiKit.Picture(item.qualityIma.transform, "head", null, Vector2.Zero, new Vector2(88, 88));
         item.level = UiKit.Label(item.qualityIma.transform, "level", "", UiPalette.TinyFont, new Vector2(28, -34), new Vector2(52, 36), bold: true);
         item.nameLab = UiKit.Label(t, "nameLab", "", UiPalette.BodyFont, new Vector2(-60, 0), new Vector2(440, 70), TextAnchor.MiddleLeft);
-        item.tips = UiKit.Label(t, "tips", "", UiPalette.BodyFont, new Vector2(270, 0), new Vector2(260, 70), TextAnchor.MiddleRight, bold: true);
+        // Right-aligned and wide: a gear row's grade name ("Common S1897") stands here alone, its name label empty.
+        item.tips = UiKit.Label(t, "tips", "", UiPalette.BodyFont, new Vector2(120, 0), new Vector2(560, 70), TextAnchor.MiddleRight, bold: true);
         item.tips.color = UiPalette.Accent;
         var more = UiKit.Picture(t, "moreTip", "icon/ad", new Vector2(385, 38), new Vector2(52, 52));
         more.gameObject.SetActive(false);

@@ -63,6 +63,10 @@ public static class AutoplayDemo
             var menu = gs.mainManager;
             if (menu == null || gs.onlyOne != null) return;
             inMenu += Time.deltaTime;
+            // A tutorial step leads here too (the first return's award view has no way-out but its highlight),
+            // while nothing opened later covers it.
+            var teach = ScreenWayOn.TeachStep(menu.TopUINode);
+            if (teach != null && UIRaycaster.Raycast(ScreenWayOn.Centre(teach)) == teach.gameObject) { Tap(teach); return; }
             var top = BackStack.Top();
             if (top != null)
             {

@@ -27,6 +27,7 @@ public static class DemoList
         new(MenuDemo.Bag, "the menu's bag page for a player with armour on, two guns equipped and spare pieces", MenuDemo.BuildBag, true),
         new(MenuDemo.Detail, "the bag with the main gun's detail popup and its upgrade cost", MenuDemo.BuildDetail, false),
         new(TalentDemo.Name, "the menu's talent page with a roll spinning", TalentDemo.Build, true),
+        new(TeachDemo.Name, "the menu's bag episode of the tutorial: the bag unlocks, its tab is pressed and the wide bag opens under the next highlight", TeachDemo.Build, true),
         new(AutoplayDemo.Name, "the real game from a fresh save played through the pointer with instant ads: the tutorial battle, the menu, the next level's battle, back to the menu (CI runs it headless)", AutoplayDemo.Build, false),
         new(RewardPagesDemo.Missions, "the mission page with some counters raised", RewardPagesDemo.BuildMissions, true),
         new(RewardPagesDemo.Signin, "the daily sign-in page on its fourth day", RewardPagesDemo.BuildSignin, true),

@@ -151,6 +151,8 @@ public class bagUIItem : Component
     public Button click;
     public GameObject isNew;
     public Text chipShow;
+    /// <summary>The piece a list cell shows ("" for slots, chips and tips): the tutorial finds its cell by it.</summary>
+    public string pieceKey = "";
 
     /// <summary>Draws the cell: level −1 hides the level, a null or "" chip text hides it; a null badge leaves it as it is.</summary>
     public void Draw(string quality, string headSprite, int lv, bool? newBadge, string chip)

@@ -218,7 +218,8 @@ public partial class bagUI : Component
             int grade = Gs.CheckLevel(piece.Level, item.Limit);
             var frames = special ? m.allQualitySpecial : m.allQuality;
             string pieceKey = key;
-            SetNewItem(() => OpenPiece(pieceKey), Pick(frames, grade), Pick(item.Heads, grade), piece.Level, parent, piece.IsNew, "");
+            var cell = SetNewItem(() => OpenPiece(pieceKey), Pick(frames, grade), Pick(item.Heads, grade), piece.Level, parent, piece.IsNew, "");
+            if (cell != null) cell.pieceKey = pieceKey;
         }
     }
 

@@ -92,6 +92,7 @@ public partial class teachUI
             Close();
         }, jswq, jswq);
         PlaceOver(jswq, Gs.uIAwardView?.closeBtn);
+        FollowOver(jswq, () => Gs.uIAwardView?.closeBtn);   // the view may still be popping in
     }
 
     public void Teach10()

@@ -141,6 +141,30 @@ public partial class teachUI
         else PlaceOver(highlight, target);
     }
 
+    /// <summary>Seconds a highlight keeps following a control that has just popped in.</summary>
+    public const float FollowSeconds = 0.6f;
+
+    /// <summary>
+    /// Keeps a highlight over a control of a popup while the popup settles (its pop-in scales it), from the
+    /// next frame for <see cref="FollowSeconds"/>. Without the control the highlight stays where the template put it.
+    /// </summary>
+    private void FollowOver(UiButton highlight, Func<Component> control)
+    {
+        if (highlight == null) return;
+        StartCoroutine(Follow(highlight, control));
+    }
+
+    private IEnumerator Follow(UiButton highlight, Func<Component> control)
+    {
+        for (float t = 0f; t <= FollowSeconds; t += Time.deltaTime)
+        {
+            yield return null;
+            if (highlight == null || !highlight.gameObject.activeSelf) yield break;   // the step has moved on
+            var target = control();
+            if (target != null) PlaceOver(highlight, target);
+        }
+    }
+
     private static void FlattenZ(UiButton highlight)
     {
         var local = highlight.transform.localPosition;
@@ -164,7 +188,7 @@ public partial class teachUI
     private static aniState UnlockBanner(Transform root, string name, string sprite, string titleKey, string iconName, out Transform flyingIcon)
     {
         var node = UiKit.Node(root, name, new Vector2(0, 160), new Vector2(820, 620));
-        var banner = UiKit.Box(node, "banner", UiPalette.PanelSprite, UiPalette.Panel, Vector2.Zero, new Vector2(780, 580));
+        var banner = UiKit.Box(node, "banner", UiPalette.PanelSprite, new Color(0.1f, 0.12f, 0.17f, 0.96f), Vector2.Zero, new Vector2(780, 580));
         UiKit.Box(banner.transform, "glow", MenuSprites.Round, new Color(0.98f, 0.72f, 0.2f, 0.3f), new Vector2(0, 70), new Vector2(340, 340));
         UiKit.LabelKey(banner.transform, "new", "menu_new", UiPalette.SmallFont, new Vector2(0, 235), new Vector2(700, 60), bold: true).color = UiPalette.Accent;
         UiKit.LabelKey(banner.transform, "title", titleKey, UiPalette.TitleFont, new Vector2(0, -185), new Vector2(700, 100), bold: true);

@@ -182,10 +182,16 @@ public partial class teachUI : Component
     private static void PlaceOver(UiButton highlight, Component control)
     {
         if (highlight == null || control == null) return;
+        Canvas.ForceUpdateCanvases();   // a page made this frame has its layout now
         var at = Gs.BackUIPos(control.transform, Gs.mainManager?.UICam);
-        // Over the control's middle, whatever its pivot (the mode toggles pivot on their left edge).
-        if (control.transform is RectTransform rt)
-            at += rt.TransformPoint(new Vector3(rt.rect.center.X, rt.rect.center.Y, 0f)) - rt.position;
+        if (control.transform is RectTransform rt && highlight.transform is RectTransform lit)
+        {
+            // Over the control's middle whatever its pivot (the mode toggles pivot on their left edge), and of
+            // its size: a control at the screen's edge keeps its highlight on the screen.
+            at = rt.TransformPoint(new Vector3(rt.rect.center.X, rt.rect.center.Y, 0f));
+            float scale = lit.lossyScale.X > 0f ? rt.lossyScale.X / lit.lossyScale.X : 1f;
+            lit.sizeDelta = rt.rect.size * scale;
+        }
         highlight.transform.position = at;
         var local = highlight.transform.localPosition;
         highlight.transform.localPosition = new Vector3(local.X, local.Y, 0f);

@@ -243,4 +243,36 @@ public class TutorialPointTests
         Assert.True(w.RunToCombat());
         Assert.NotSame(s, w.Player.nowPointEnemy);
     }
+
+    [Theory]
+    [InlineData(true)]    // the closing step is tapped while the player walks
+    [InlineData(false)]   // ... or only once the player stands at the next point
+    public void A_closing_step_without_cards_sends_the_player_on_once_whichever_comes_first(bool tapWhileWalking)
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(0, teach: true);
+        w.Tapper.Enabled = false;
+        Assert.True(w.RunToCombat());
+        w.FinishTeach();
+        w.Player.targetPoint.teachChooseID.Clear();
+        var route = BattleTables.Route().levelData;
+        var cleared = w.Player.targetPoint;
+        var next = route.Skip(route.IndexOf(cleared) + 1).First(p => p.canOpe);
+        Assert.True(w.ClearPoint());
+        var overlay = gm.UINode.GetComponentsInChildren<teachUI>().Single(t => t.kind == AllTeach.kind3);
+        if (tapWhileWalking) w.Tap(overlay.chooseHighNode);
+        Assert.True(w.RunToCombat());
+        if (!tapWhileWalking)
+        {
+            // The next point's own step has opened above it: that one first, as the finger meets them.
+            var above = gm.UINode.GetComponentsInChildren<teachUI>().Single(t => t.kind == AllTeach.kind2);
+            w.Tap(above.changeGunNode);
+            w.Host.RunFrames(2);
+            w.Tap(overlay.chooseHighNode);
+        }
+        w.Host.RunSeconds(1f);
+        Assert.False(EngineObject.IsAlive(overlay), "the step closed");
+        Assert.Same(next, w.Player.targetPoint);   // the next combat point, not the one after
+        Assert.False(w.Player.canMove, "the player stays at the next point");
+    }
 }

@@ -121,7 +121,9 @@ public class ResultScreenTests
     public void A_gear_row_shows_its_level_plus_one_and_the_piece_waits_for_the_menu()
     {
         using var s = new ScreenWorld();
-        s.Gs.levelConfigs[s.Gs.mapIndex].allPrice.Insert(0, new Price(AllObject.Gun, 1, "Gun_AK47", 6));
+        var prices = s.Gs.levelConfigs[s.Gs.mapIndex].allPrice;
+        prices.RemoveAll(p => p.kind == AllObject.Gun);   // the one gun row, whatever the map gives
+        prices.Insert(0, new Price(AllObject.Gun, 1, "Gun_AK47", 6));
         var ui = Victory(s);
         var row = ui.list.Rows.First(r => r.gameObject.activeSelf).GetComponent<gameOverPriceItem>();
         Assert.Equal(AllObject.Gun, ui.Rows[0].price.kind);
