@@ -318,7 +318,7 @@ MAP_NAMES = [
 ]
 STAND_NAMES = [
     ["Forecourt Siege", "Pump Island", "Night Shift", "Fuel Stop", "Canopy Hold", "Last Fill-up", "Burning Pumps"],
-    ["Top Deck", "Level Five", "Ramp Defence", "Rooftop Stand", "Exit Barrier", "Sky Lot", "Final Floor"],
+    ["Top Deck", "Bay Five", "Ramp Defence", "Rooftop Stand", "Exit Barrier", "Sky Lot", "Final Floor"],
     ["Dock Doors", "Pallet Fort", "Forklift Line", "Shelf Wall", "Night Loading", "Store Room", "Last Delivery"],
 ]
 

@@ -20,6 +20,53 @@ public class LifecycleTests : EngineTestBase
             Probe.journal);
     }
 
+    /// <summary>A component with neither Update nor LateUpdate (most scenery and interface parts).</summary>
+    private sealed class Quiet : Component { }
+
+    private static string UpdateOrder() =>
+        string.Join(" ", Probe.journal.Where(e => e.EndsWith(".Update")).Select(e => e[..e.IndexOf('.')]));
+
+    [Theory]
+    // Switched off and on again within one frame: keeps its place.
+    [InlineData("b off-on | -", "a b c | a b c")]
+    // Off for a frame, then on: joins the end of the order.
+    [InlineData("b off | b on", "a c | a c b")]
+    // Destroyed: never called again, and the others keep their order.
+    [InlineData("b destroy | -", "a c | a c")]
+    // Switched off by another during the walk: skipped at once, and off the next frame too.
+    [InlineData("a turns b off | -", "a c | a c")]
+    public void Updates_follow_the_order_components_were_switched_on_in(string steps, string expected)
+    {
+        var probes = new Dictionary<string, Probe>();
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            var go = new GameObject(name);
+            // Components with no frame hook between and beside the probes: the walk passes over them.
+            for (int i = 0; i < 3; i++) new GameObject(name + "-quiet" + i).AddComponent<Quiet>();
+            go.AddComponent<Quiet>();
+            probes[name] = go.AddComponent<Probe>();
+        }
+        host.RunFrame();
+        var frames = new List<string>();
+        foreach (var step in steps.Split(" | "))
+        {
+            Probe.journal.Clear();
+            switch (step)
+            {
+                case "b off-on": probes["b"].enabled = false; probes["b"].enabled = true; break;
+                case "b off": probes["b"].enabled = false; break;
+                case "b on": probes["b"].enabled = true; break;
+                case "b destroy": EngineObject.Destroy(probes["b"].gameObject); break;
+                case "a turns b off": probes["a"].onUpdate = () => probes["b"].enabled = false; break;
+            }
+            host.RunFrame();
+            frames.Add(UpdateOrder());
+            probes["a"].onUpdate = null;
+        }
+        Assert.Equal(expected, string.Join(" | ", frames));
+        Assert.Equal(Probe.journal.Count(e => e.EndsWith(".Update")), Probe.journal.Count(e => e.EndsWith(".LateUpdate")));
+    }
+
     [Fact]
     public void Objects_made_during_Start_start_and_update_in_the_same_frame()
     {

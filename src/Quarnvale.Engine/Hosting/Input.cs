@@ -32,6 +32,12 @@ public static class Input
     public static bool GetKeyUp(KeyCode k) => keysUp.Contains(k);
     public static bool touchActive => held;
 
+    /// <summary>
+    /// Set by a scripted player that moves the pointer itself (<see cref="SetPointer"/> every frame): the window
+    /// host then stops feeding it the mouse, which would lift the scripted finger at the start of every frame.
+    /// </summary>
+    public static bool Scripted { get; set; }
+
     /// <summary>Sets the pointer for the next frame: position and whether the finger is down.</summary>
     public static void SetPointer(Vector2 screenPoint, bool down)
     {
@@ -76,6 +82,7 @@ public static class Input
     {
         EndFrame();
         held = false;
+        Scripted = false;
         keysHeld.Clear();
         pos = Vector2.Zero;
     }

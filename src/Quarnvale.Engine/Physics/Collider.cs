@@ -54,6 +54,31 @@ public abstract class Collider : Component
         public int ownerStamp;
         /// <summary>Its slot in the broad phase while it is in the world, else -1.</summary>
         public int slot = -1;
+        /// <summary>Its body as found at the world's body version <see cref="bodyVersion"/>.</summary>
+        public Rigidbody body;
+        public int bodyVersion = -1;
+    }
+
+    /// <summary>
+    /// <see cref="attachedRigidbody"/>, found again only when bodies came or went or the hierarchy changed since it
+    /// was last found (or the body found then is destroyed: it stops counting at once, before it leaves).
+    /// </summary>
+    internal Rigidbody KeptBody
+    {
+        get
+        {
+            var n = notes;
+            int version = PhysicsWorld.BodiesVersion;
+            if (n.bodyVersion == version && (n.body is null || IsAlive(n.body)))
+            {
+                if (PhysicsStep.CheckKept && !ReferenceEquals(n.body, attachedRigidbody))
+                    PhysicsStep.KeptFaults.Add($"'{gameObject.name}' kept body '{n.body?.gameObject.name}', has '{attachedRigidbody?.gameObject.name}'");
+                return n.body;
+            }
+            n.body = attachedRigidbody;
+            n.bodyVersion = version;
+            return n.body;
+        }
     }
 
     internal readonly Notes notes = new();

@@ -343,8 +343,20 @@ internal sealed partial class PhysicsStep : EngineSystem
         var notes = c.notes;
         if (notes.ownerStamp == stepStamp && (notes.owner == s || s.cols.Contains(c))) return true;
         if (s.partners.Count == 0) return false;
-        var other = c.attachedRigidbody;
+        var other = BodyOf(c);
         return other != null && s.partners.Contains(other);
+    }
+
+    /// <summary>The collider's body: the state carrying it in this step knows it; others are kept by the collider.</summary>
+    private Rigidbody BodyOf(Collider c)
+    {
+        if (KeepNothing) return c.attachedRigidbody;
+        var notes = c.notes;
+        if (notes.ownerStamp != stepStamp) return c.KeptBody;
+        var body = notes.owner.body;
+        if (CheckKept && !ReferenceEquals(body, c.attachedRigidbody))
+            KeptFaults.Add($"'{c.gameObject.name}' kept body '{body?.gameObject.name}', has '{c.attachedRigidbody?.gameObject.name}'");
+        return body;
     }
 
     // Dynamic motion ------------------------------------------------------------
@@ -454,7 +466,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Respond(BodyState s, Collider other, Vector3 n, Vector3 point, Collider own)
     {
         var b = s.body;
-        var otherBody = other.attachedRigidbody;
+        var otherBody = BodyOf(other);
         bool otherDynamic = otherBody != null && !otherBody.isKinematic && StateOf(otherBody) != null;
         var otherVel = otherDynamic ? otherBody.velocity : Vector3.Zero;
         var relative = b.velocity - otherVel;
@@ -700,7 +712,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         if (!IsAlive(self)) return;
         var go = self.gameObject;
         SendTo(go, message, other);
-        var body = self.attachedRigidbody;
+        // Callbacks before this one may have moved things about: the collider's own note of its body is checked.
+        var body = KeepNothing ? self.attachedRigidbody : self.KeptBody;
         if (body != null && body.gameObject != go) SendTo(body.gameObject, message, other);
     }
 

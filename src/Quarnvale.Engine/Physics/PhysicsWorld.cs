@@ -51,10 +51,14 @@ internal static class PhysicsWorld
             if (t.gameObject.GetComponent<Rigidbody>() is Rigidbody b) { b.kept.collidersKnown = false; return; }
     }
 
+    /// <summary>Bumped whenever a transform changes its parent or a body comes or goes: colliders look for their bodies again.</summary>
+    internal static int BodiesVersion { get; private set; }
+
     /// <summary>A transform is moving to another parent (told before and after) or to another place among its siblings.</summary>
     internal static void HierarchyChanged(Transform parent)
     {
         HierarchyVersion++;
+        BodiesVersion++;
         ForgetCollidersAt(parent);
     }
 
@@ -81,6 +85,7 @@ internal static class PhysicsWorld
     internal static void BodyCameOrWent(Rigidbody b)
     {
         b.kept.collidersKnown = false;
+        BodiesVersion++;
         ForgetCollidersAt(b.transform.parentTransform);
     }
     public static void Register(DistanceJoint j) { Ensure(); if (!joints.Contains(j)) joints.Add(j); }

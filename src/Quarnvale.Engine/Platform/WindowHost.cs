@@ -103,7 +103,7 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // The events of this frame's poll (made by the last EndDrawing) are not sampled yet.
         SampleInput();
-        edges.Deliver(pointer: !ScriptedPointer);
+        edges.Deliver(pointer: !ScriptedPointer && !Input.Scripted);
     }
 
     /// <summary>

@@ -138,7 +138,7 @@ public class rentGunUI : Component
         var parent = gs.mainManager != null && gs.mainManager.TopUINode != null ? gs.mainManager.TopUINode : transform.parent;
         var view = AssetRefs.Spawn(gs.matter?.takeNBPriceUI ?? RewardTemplates.AwardPopup, parent)?.GetComponent<UIAwardView>();
         var gun = new Price(AllObject.Gun, 1, id, LevelMax);
-        if (view != null) view.SetUIState(new List<Price> { gun }, () => Finish(id), true, 3f, "matter30", false);
+        if (view != null) view.SetUIState(new List<Price> { gun }, () => Finish(id), true, 3f, gs.GetLangValue("matter30"), false);
         else Finish(id);
     }
 

@@ -21,14 +21,19 @@ public static class AutoplayDemo
         PlayerPrefs.UseFile(prefs);
         if (ServiceSettings.Current != null) ServiceSettings.Current.adMode = AdModes.Instant;
         // A system, not a component: it sets the pointer before the frame's input dispatch, as a finger would.
+        // In the window the mouse would otherwise lift that finger at the start of every frame.
+        Input.Scripted = true;
         Quarnvale.Engine.Engine.AddSystem(new Driver());
         SceneManager.LoadScene(BootScene.Name);
     }
 
     /// <summary>Plays each scene as it comes: the finger in battles, the way-outs and the play button in the menu.</summary>
-    private sealed class Driver : EngineSystem
+    internal sealed class Driver : EngineSystem
     {
         public override int Order => -1000;
+
+        // A player of one world: a reset world (the next test) is not played.
+        public override void OnReset() => Quarnvale.Engine.Engine.RemoveSystem(this);
 
         private readonly ScriptedFinger finger = new() { PassResults = true };
         private string scene = "";

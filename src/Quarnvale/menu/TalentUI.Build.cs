@@ -6,8 +6,8 @@ namespace Quarnvale;
 // The talent page's template: the counter, six rows, the selector, the price and the roll button.
 public partial class TalentUI
 {
-    private const float RowStep = 165f;
-    private static readonly Vector2 RowSize = new(820, 145);
+    private const float RowStep = 146f;
+    private static readonly Vector2 RowSize = new(820, 136);
 
     public static GameObject Build()
     {
@@ -17,21 +17,22 @@ public partial class TalentUI
         UiKit.Box(root, "back", null, new Color(0.1f, 0.09f, 0.11f, 0.8f), Vector2.Zero, Canvas.referenceResolution);
         UiKit.LabelKey(root, "title", "menu_tab3", 60, new Vector2(0, 700), new Vector2(900, 90), bold: true).color = UiPalette.Accent;
         // Kept left of the menu's side column.
-        var panel = UiKit.Panel(root, "allUI", new Vector2(-40, -40), new Vector2(900, 1360)).rectTransform;
+        var panel = UiKit.Panel(root, "allUI", new Vector2(-40, -50), new Vector2(900, 1380)).rectTransform;
         page.allUI = panel;
         page.talentTips = UiKit.Label(panel, "talentTips", "", UiPalette.HeadingFont, new Vector2(0, 585), new Vector2(820, 80), bold: true);
 
-        var rows = UiKit.Node(panel, "rows", new Vector2(0, 60), new Vector2(RowSize.X, RowStep * TalentRules.Count));
+        var rows = UiKit.Node(panel, "rows", new Vector2(0, 90), new Vector2(RowSize.X, RowStep * TalentRules.Count));
         for (int i = 0; i < TalentRules.Count; i++) page.allItem.Add(Row(rows, i));
         page.select = UiKit.Box(rows, "select", TalentSprites.Selector, UiPalette.Accent, new Vector2(page.allItem[0].transform.localPosition.X, page.allItem[0].transform.localPosition.Y), RowSize + new Vector2(16, 16));
         page.select.raycastTarget = false;
 
-        page.payNode = UiKit.Node(panel, "payNode", new Vector2(0, -500), new Vector2(820, 120));
+        // The price cells (drawn at 0.7) sit between the last row and the button, their amounts clear of it.
+        page.payNode = UiKit.Node(panel, "payNode", new Vector2(0, -455), new Vector2(820, 280));   // a cell's height: centred, not hung from the top
         var cells = page.payNode.gameObject.AddComponent<HorizontalLayoutGroup>();
         cells.spacing = -60;
         cells.childAlignment = TextAnchor.MiddleCenter;
         // Its caption is set by the page on each redraw (roll, cannot pay, all learned).
-        page.payBtn = UiKit.Button(panel, "payBtn", "", new Vector2(0, -630), UiPalette.ButtonSize);
+        page.payBtn = UiKit.Button(panel, "payBtn", "", new Vector2(0, -620), UiPalette.ButtonSize);
         page.payBtn.pays = true;
         page.payBtnLab = UiKit.Caption(page.payBtn);
         return root.gameObject;

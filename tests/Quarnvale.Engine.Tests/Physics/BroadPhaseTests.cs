@@ -229,12 +229,7 @@ public class BroadPhaseTests
     [InlineData(13)]
     public void The_step_plays_a_seeded_scene_exactly_as_it_does_reading_every_collider(int seed)
     {
-        var scanned = Play(seed, readEverything: true);
-        var filed = Play(seed, readEverything: false);
-        Assert.True(scanned.Count > 1000, "the scene did too little to compare");
-        for (int i = 0; i < Math.Min(scanned.Count, filed.Count); i++)
-            Assert.True(scanned[i] == filed[i], $"line {i}: read every collider: {scanned[i]}; through the grid: {filed[i]}");
-        Assert.Equal(scanned.Count, filed.Count);
+        SameTrace(Play(seed, readEverything: true), "read every collider", Play(seed, readEverything: false), "through the grid", 1000);
     }
 
     // Structural state kept across steps ---------------------------------------------------------------------

@@ -58,7 +58,9 @@ public class KeptStateTests
             for (int i = rng.Next(1, 4); i > 0; i--)
             {
                 var child = Part($"part{objects.Count}", root.transform);
+                // Some parts are limbs of their own, joined to the body as ragdoll limbs are.
                 if (rng.Next(4) == 0) child.AddComponent<Rigidbody>();
+                if (rng.Next(2) == 0 && child.GetComponent<Rigidbody>() != null) child.AddComponent<DistanceJoint>().connectedBody = rb;
                 if (rng.Next(2) == 0) Part($"tip{objects.Count}", child.transform);
             }
             return root;
@@ -77,7 +79,10 @@ public class KeptStateTests
                 case 1: if (go.GetComponent<Collider>() is Collider c) EngineObject.Destroy(c); break;
                 case 2: if (go.GetComponent<Collider>() is Collider d) d.enabled = !d.enabled; break;
                 case 3: go.SetActive(!go.activeSelf); break;
-                case 4: if (go.GetComponent<Rigidbody>() == null) go.AddComponent<Rigidbody>(); break;
+                case 4:
+                    if (go.GetComponent<Rigidbody>() == null) go.AddComponent<Rigidbody>();
+                    if (go.transform.parent?.GetComponent<Rigidbody>() is Rigidbody above) go.AddComponent<DistanceJoint>().connectedBody = above;
+                    break;
                 case 5: if (go.GetComponent<Rigidbody>() is Rigidbody b) EngineObject.Destroy(b); break;
                 case 6:
                     var to = Any();
@@ -162,12 +167,7 @@ public class KeptStateTests
     [InlineData(6)]
     public void The_step_plays_a_seeded_scene_exactly_as_it_does_collecting_everything_afresh(int seed)
     {
-        var fresh = Play(seed, keepNothing: true);
-        var kept = Play(seed, keepNothing: false);
-        Assert.True(fresh.Count > 500, "the scene did too little to compare");
-        for (int i = 0; i < Math.Min(fresh.Count, kept.Count); i++)
-            Assert.True(fresh[i] == kept[i], $"line {i}: afresh: {fresh[i]}; kept: {kept[i]}");
-        Assert.Equal(fresh.Count, kept.Count);
+        SameTrace(Play(seed, keepNothing: true), "afresh", Play(seed, keepNothing: false), "kept", 500);
     }
 
     [Fact]
@@ -193,6 +193,47 @@ public class KeptStateTests
         host.RunFrame();
         Assert.InRange(hanging.transform.position.X, 8.5f, 9.5f);
         Assert.Contains("Ball:trigger-enter:Trigger", ContactLog.Lines);
+    }
+
+    public static IEnumerable<object[]> BodyChanges()
+    {
+        // what happens above a collider that no body in the step carries (its body, if any, is switched off)
+        yield return new object[] { "a body put above it and switched off", (Action<GameObject, GameObject>)((holder, other) =>
+        {
+            var b = holder.AddComponent<Rigidbody>();
+            b.enabled = false;
+        }) };
+        yield return new object[] { "moved under a switched-off body", (Action<GameObject, GameObject>)((holder, other) =>
+            holder.transform.SetParent(other.transform, true)) };
+        yield return new object[] { "its switched-off body destroyed", (Action<GameObject, GameObject>)((holder, other) =>
+            EngineObject.Destroy(other.GetComponent<Rigidbody>())) };
+    }
+
+    [Theory, MemberData(nameof(BodyChanges))]
+    public void A_collider_no_body_carries_knows_its_body_after_bodies_come_and_go(string what, Action<GameObject, GameObject> change)
+    {
+        Checked(() =>
+        {
+            var host = Fresh();
+            var holder = new GameObject("Holder");
+            var floor = Shape<BoxCollider>("Floor", new Vector3(0, -0.5f, 0));
+            floor.size = new Vector3(10, 1, 10);
+            floor.transform.SetParent(holder.transform, true);
+            var other = new GameObject("Other");
+            other.AddComponent<Rigidbody>().enabled = false;
+            if (what.StartsWith("its")) holder.transform.SetParent(other.transform, true);
+            // A joined ball asks which body every collider near it belongs to, at every step.
+            var anchor = Ball(new Vector3(0, 3, 0), 0.2f);
+            anchor.isKinematic = true;
+            var ball = Ball(new Vector3(0.5f, 0.5f, 0), 0.25f);
+            ball.gameObject.AddComponent<DistanceJoint>().connectedBody = anchor;
+            host.RunFrames(5);
+
+            change(holder, other);
+            host.Step = 1f / 20f;
+            host.RunFrames(3);
+            Assert.True(ball.transform.position.Y > 0.2f, what);
+        });
     }
 
     public static IEnumerable<object[]> Changes()

@@ -27,6 +27,15 @@ internal static class PhysicsFixture
         return g;
     }
 
+    /// <summary>Two plays of one scene told line by line: the first line that differs is named.</summary>
+    public static void SameTrace(List<string> a, string aWay, List<string> b, string bWay, int atLeast)
+    {
+        Assert.True(a.Count > atLeast, "the scene did too little to compare");
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
+            Assert.True(a[i] == b[i], $"line {i}: {aWay}: {a[i]}; {bWay}: {b[i]}");
+        Assert.Equal(a.Count, b.Count);
+    }
+
     public static Rigidbody Ball(Vector3 at, float radius = 0.25f, int layer = 0)
     {
         var s = Shape<SphereCollider>("Ball", at, layer);

@@ -83,6 +83,57 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(100, 80), b.size);
     }
 
+    [Theory]
+    [InlineData(1, TextAnchor.MiddleCenter, 540 - 50)]
+    [InlineData(3, TextAnchor.MiddleCenter, 540 - 160)]
+    [InlineData(5, TextAnchor.MiddleCenter, 540 - 270)]
+    [InlineData(7, TextAnchor.MiddleCenter, 540 - 270)]   // two rows: the block is five wide, the second row starts at its left
+    [InlineData(1, TextAnchor.UpperLeft, 540 - 300)]
+    [InlineData(2, TextAnchor.UpperRight, 540 + 300 - 210)]
+    public void A_fixed_column_grid_aligns_a_short_single_row_by_the_cells_it_has(int count, TextAnchor align, float firstLeft)
+    {
+        var root = Ui.NewCanvas(width: 1080, height: 1920);
+        var node = Ui.Node(root, "grid", Vector2.Zero, new Vector2(600, 400));
+        var grid = node.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(100, 100);
+        grid.spacing = new Vector2(10, 10);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 5;
+        grid.childAlignment = align;
+        var cells = Enumerable.Range(0, count).Select(i => Ui.Node(node, "c" + i, Vector2.Zero, Vector2.One)).ToArray();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(node);
+        Assert.Equal(firstLeft, cells[0].WorldBounds().xMin, 3);
+        if (count == 7) Assert.Equal(firstLeft, cells[5].WorldBounds().xMin, 3);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 0f)]
+    [InlineData(TextAnchor.UpperLeft, 55f)]     // its top on the row's top: its middle 140 − 85 below the row's
+    [InlineData(TextAnchor.LowerLeft, -55f)]
+    public void A_child_taller_than_its_row_is_placed_by_the_alignment_and_overflows_both_ways_when_centred(TextAnchor align, float centreAboveRow)
+    {
+        var root = Ui.NewCanvas(width: 1080, height: 1920);
+        var rowNode = Ui.Node(root, "row", Vector2.Zero, new Vector2(600, 170));
+        var h = rowNode.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.childAlignment = align;
+        var cell = Ui.Node(rowNode, "cell", Vector2.Zero, new Vector2(220, 280));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rowNode);
+        Assert.Equal(rowNode.WorldBounds().center.Y - centreAboveRow, cell.WorldBounds().center.Y, 3);
+        Assert.Equal(rowNode.WorldBounds().xMin, cell.WorldBounds().xMin, 3);
+    }
+
+    [Fact]
+    public void A_centred_column_wider_than_its_room_stands_out_on_both_sides()
+    {
+        var root = Ui.NewCanvas(width: 1080, height: 1920);
+        var col = Ui.Node(root, "col", Vector2.Zero, new Vector2(300, 600));
+        var v = col.gameObject.AddComponent<VerticalLayoutGroup>();
+        v.childAlignment = TextAnchor.UpperCenter;
+        var wide = Ui.Node(col, "wide", Vector2.Zero, new Vector2(400, 50));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(col);
+        Assert.Equal(col.WorldBounds().center.X, wide.WorldBounds().center.X, 3);
+    }
+
     [Fact]
     public void Vertical_layout_stacks_children_with_spacing()
     {

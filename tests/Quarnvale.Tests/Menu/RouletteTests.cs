@@ -59,7 +59,11 @@ public class RouletteTests
             Assert.True(pool[ui.pick].pr > 0);
             Assert.Equal(0, calls);
             Assert.True(string.IsNullOrEmpty(w.Gs.RentGunID));
-            w.Host.RunSeconds(4f);
+            w.Host.RunSeconds(PrizeReel.AwardDelay + 0.1f);
+            var award = EngineObject.FindObjectsOfType<UIAwardView>().Single();
+            Assert.Equal(w.Gs.GetLangValue("matter30"), award.tips.text); // its text, not its key
+            Assert.True(award.tips.gameObject.activeSelf);
+            w.Host.RunSeconds(4f - PrizeReel.AwardDelay - 0.1f);
             Assert.Equal(1, calls);
             Assert.Equal(pool[ui.stopSlot % pool.Count].id, w.Gs.RentGunID);
             Assert.Equal(ui.LevelMax, w.Gs.RentGunLevel);

@@ -61,6 +61,36 @@ public class TalentTests
 
     private static UserData Stored(MenuWorld w) => StateJsonText.Read<UserData>(w.StoredSave);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_price_sits_between_the_last_row_and_the_button_inside_the_panel(bool threeCurrencies)
+    {
+        var (w, page) = Page(u => u.talentData = new TalentData());
+        using var _ = w;
+        if (threeCurrencies)
+        {
+            w.Gs.matter.talentPay[0] = new MoneyConfig { coin = 5000, rock = 40, upChip = 3 };
+            page.SetUIState();
+            w.Host.RunFrames(2);
+        }
+        Canvas.ForceUpdateCanvases();
+        var cells = page.payNode.GetComponentsInChildren<takePriceItem>();
+        Assert.Equal(threeCurrencies ? 3 : 1, cells.Length);
+        var button = ((RectTransform)page.payBtn.transform).WorldBounds();
+        var lastRow = ((RectTransform)page.allItem[^1].transform).WorldBounds();
+        var panel = ((RectTransform)page.allUI).WorldBounds();
+        foreach (var cell in cells)
+            foreach (var part in new RectTransform[] { cell.qualityIma.rectTransform, cell.tips.rectTransform })
+            {
+                var r = part.WorldBounds();
+                Assert.True(r.yMin > button.yMax, $"'{part.name}' {r} runs into the button {button}");
+                Assert.True(r.yMax < lastRow.yMin, $"'{part.name}' {r} runs into the last row {lastRow}");
+                Assert.True(r.xMin >= panel.xMin && r.xMax <= panel.xMax, $"'{part.name}' {r} leaves the panel {panel}");
+            }
+        Assert.True(button.yMin >= panel.yMin, $"the button {button} leaves the panel {panel}");
+    }
+
     [Fact]
     public void A_fresh_record_shows_no_talent_learned_and_the_first_price()
     {

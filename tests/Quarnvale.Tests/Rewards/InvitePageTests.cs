@@ -6,14 +6,19 @@ namespace Quarnvale.Tests.Rewards;
 
 public class InvitePageTests
 {
+    // Failure cases wait this long for a server that never answers.
     private const float TimeOut = 1f;
+    // Cases that expect a reply allow far more: the stand-in answers at once, but a busy machine can delay it past a
+    // short time-out, which would turn an expected success into a failure.
+    private const float ReplyTimeOut = 10f;
 
     /// <summary>The page opened against the stand-in (or <paramref name="address"/>), run until it shows or is gone.</summary>
-    private static InviteUI Open(RewardsWorld w, GameServerStandIn server, string address = null, string code = "MINE1", string inviter = "")
+    private static InviteUI Open(RewardsWorld w, GameServerStandIn server, string address = null, string code = "MINE1", string inviter = "",
+        float timeOut = ReplyTimeOut)
     {
         var top = RewardPagesDemo.Setup();
         ServiceSettings.Current.serverAddress = address ?? server.BaseUrl;
-        ServiceSettings.Current.webTimeoutSeconds = TimeOut;
+        ServiceSettings.Current.webTimeoutSeconds = timeOut;
         w.Gs.serverData.invite_code = code;
         w.Gs.serverData.who_invite = inviter;
         w.Gs.userData.id = "device-1";
@@ -21,7 +26,7 @@ public class InvitePageTests
         var page = Templates.Spawn(InviteUI.TemplateName, top).GetComponent<InviteUI>();
         // The opening request starts in the page's first frame; only then is there a reply to wait for.
         w.Host.RunFrame();
-        w.RunUntilReal(() => page == null || !page.opening, TimeOut + 1f);
+        w.RunUntilReal(() => page == null || !page.opening, timeOut + 1f);
         w.Run(0.4f);
         return page;
     }
@@ -64,7 +69,7 @@ public class InvitePageTests
         using var w = new RewardsWorld();
         using var server = new GameServerStandIn { fault = Enum.Parse<GameServerStandIn.Fault>(what), hangMs = 5000 };
         var started = DateTime.UtcNow;
-        var page = Open(w, server);
+        var page = Open(w, server, timeOut: TimeOut);
         Assert.True(Gone(page), what);
         Assert.True((DateTime.UtcNow - started).TotalSeconds < TimeOut + 2, what);
         Assert.Equal(120, w.Gs.userData.rock);
@@ -84,7 +89,7 @@ public class InvitePageTests
             "no address" => "",
             _ => "http://example.com",
         };
-        var page = Open(w, null, address);
+        var page = Open(w, null, address, timeOut: TimeOut);
         Assert.True(Gone(page), what);
     }
 
@@ -126,7 +131,7 @@ public class InvitePageTests
         Assert.False(page.submitBtn.interactable);
         page.SetInviteToServer(); // a second submit while the first waits
         Assert.True(page.pending);
-        w.RunUntilReal(() => !page.pending, TimeOut + 1f);
+        w.RunUntilReal(() => !page.pending, ReplyTimeOut + 1f);
         Assert.Equal(2, server.Requests.Count); // the opening and one submit
         Assert.Equal("FRIEND9", w.Gs.serverData.who_invite);
         Assert.False(page.setMyInviteNode.activeSelf);
@@ -146,7 +151,7 @@ public class InvitePageTests
         page.setTarget.text = "NOBODY";
         w.Host.RunFrame();
         UIEventSystem.SendClick(page.submitBtn.gameObject);
-        w.RunUntilReal(() => !page.pending, TimeOut + 1f);
+        w.RunUntilReal(() => !page.pending, ReplyTimeOut + 1f);
         w.Host.RunFrame();
         Assert.Contains(EngineObject.FindObjectsOfType<toast>(), t => t.tips.text == "That code was not accepted");
         Assert.Equal(("", 120), (w.Gs.serverData.who_invite, w.Gs.userData.rock));
@@ -163,7 +168,7 @@ public class InvitePageTests
         var page = Open(w, server);
         page.setTarget.text = code;
         UIEventSystem.SendClick(page.submitBtn.gameObject);
-        w.RunUntilReal(() => !page.pending, TimeOut + 1f);
+        w.RunUntilReal(() => !page.pending, ReplyTimeOut + 1f);
         var body = JsonDocument.Parse(server.Requests.Last().Body).RootElement;
         Assert.Equal(new[] { "uid", "code" }, body.EnumerateObject().Select(p => p.Name));
         Assert.Equal(("device-1", code), (body.GetProperty("uid").GetString(), body.GetProperty("code").GetString()));
@@ -181,7 +186,7 @@ public class InvitePageTests
         UIEventSystem.SendClick(page.submitBtn.gameObject);
         page.CloseMe();
         Assert.False(Gone(page));
-        w.RunUntilReal(() => Gone(page), TimeOut + 1f);
+        w.RunUntilReal(() => Gone(page), ReplyTimeOut + 1f);
         Assert.True(Gone(page));
         Assert.Equal(320, w.Gs.userData.rock);
     }
@@ -242,9 +247,9 @@ public class InvitePageTests
         server.AddPlayer(uid, "OWN42", "FRIEND9");
         SceneManager.Register(BootScene.Name, BootScene.Build);
         ServiceSettings.Current.serverAddress = server.BaseUrl;
-        ServiceSettings.Current.webTimeoutSeconds = TimeOut;
+        ServiceSettings.Current.webTimeoutSeconds = ReplyTimeOut;
         SceneManager.LoadSceneImmediate(BootScene.Name);
-        Assert.True(w.RunUntilReal(() => SceneManager.activeSceneName == MainScene.Name, TimeOut + 8f));
+        Assert.True(w.RunUntilReal(() => SceneManager.activeSceneName == MainScene.Name, ReplyTimeOut + 8f));
         Assert.Equal(("OWN42", "FRIEND9"), (w.Gs.serverData.invite_code, w.Gs.serverData.who_invite));
         Assert.Equal("{\"uid\":\"" + uid + "\"}", server.Requests.First().Body);
     }

@@ -34,6 +34,26 @@ public class SoundDataTests
         Assert.Equal(clipName, clip.name);
     }
 
+    [Theory]
+    [InlineData("music/battle1")]
+    [InlineData("sfx/btn")]
+    [InlineData("voice/teach3")]
+    public void A_sound_made_again_after_a_world_reset_has_the_same_samples(string name)
+    {
+        float[] first;
+        using (new ServiceWorld())
+        {
+            var clip = AudioClips.Get(name);
+            first = new float[clip.samples * clip.channels];
+            clip.GetData(first, 0);
+        }
+        using var w = new ServiceWorld();
+        var again = AudioClips.Get(name);
+        var second = new float[again.samples * again.channels];
+        again.GetData(second, 0);
+        Assert.Equal(first, second);
+    }
+
     [Fact]
     public void Every_clip_field_of_the_asset_is_listed()
     {

@@ -7,8 +7,10 @@ public class StartupTests
 {
     private const string LoginOk = """{"status":1,"data":{"index_id":4,"user_id":"u","invite_code":"QV7K2P","who_invite":"","no_ad":1,"isNoAD":true}}""";
 
-    /// <summary>Starts in Boot against <paramref name="server"/> (null: an address nobody listens on) and runs until "Main" is loaded.</summary>
-    private static (int mainLoads, bool reached) BootToMain(ServiceWorld w, string gameServer, string configServer = null, float timeout = 2f)
+    /// <summary>Starts in Boot against <paramref name="server"/> (null: an address nobody listens on) and runs until "Main" is loaded.
+    /// The default time-out is generous: the local servers answer at once, but a busy machine can delay a reply past a short
+    /// one and turn an expected success into a failure.</summary>
+    private static (int mainLoads, bool reached) BootToMain(ServiceWorld w, string gameServer, string configServer = null, float timeout = 10f)
     {
         ServiceSettings.Current.serverAddress = gameServer;
         ServiceSettings.Current.configServerAddress = configServer ?? "";

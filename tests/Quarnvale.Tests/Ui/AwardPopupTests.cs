@@ -32,6 +32,36 @@ public class AwardPopupTests
         Assert.Same(view, w.Gs.uIAwardView);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(24)]   // a victory's eight prizes taken three times over
+    public void Every_cell_stays_inside_its_window_and_the_last_one_shown_is_in_view(int count)
+    {
+        using var w = new WidgetWorld();
+        var view = Open(w, count, () => { }, autoClose: false);
+        w.Host.RunSeconds(count * 0.2f + 0.5f);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(count, view.showGroup.childCount);
+        var window = ((RectTransform)view.showWindow).WorldBounds();
+        var mask = view.showGroup.GetComponentInParent<RectMask2D>();
+        var seen = mask != null ? ((RectTransform)mask.transform).WorldBounds() : window;
+        Assert.True(Within(window, seen), $"view {seen} leaves the window {window}");
+        for (int i = 0; i < count; i++)
+        {
+            var cell = ((RectTransform)view.showGroup.GetChild(i)).WorldBounds();
+            // Cells outside the view are clipped by it (and scrolled to); without a mask every cell must fit.
+            if (mask == null) Assert.True(Within(window, cell), $"cell {i} {cell} leaves the window {window}");
+        }
+        var last = ((RectTransform)view.showGroup.GetChild(count - 1)).WorldBounds();
+        Assert.True(Within(seen, last), $"the newest cell {last} is out of view {seen}");
+        GameTestWorld.AssertLayout(view);
+    }
+
+    private static bool Within(Rect outer, Rect r) =>
+        r.xMin >= outer.xMin - 1 && r.xMax <= outer.xMax + 1 && r.yMin >= outer.yMin - 1 && r.yMax <= outer.yMax + 1;
+
     [Fact]
     public void Cells_appear_one_every_fifth_of_a_second()
     {

@@ -40,6 +40,26 @@ public class RewardCellTests
         Assert.NotEqual("", cell.tips.text);
         Assert.Equal("x0", cell.num.text);
         Assert.Equal("", cell.level.text);
+        Assert.False(cell.level.transform.parent.gameObject.activeSelf); // no empty badge on a currency
+    }
+
+    [Fact]
+    public void A_cell_drawn_again_shows_the_badge_only_while_it_has_a_level()
+    {
+        using var w = new WidgetWorld();
+        var cell = Cell(w);
+        var badge = cell.level.transform.parent.gameObject;
+        cell.SetUIState(new Price(AllObject.Gun, 1, "Gun_AK47", 2), true, true);
+        Assert.True(badge.activeSelf);
+        cell.SetUIState(new Price(AllObject.ChipByGun, 4, "Gun_AK47"), true, true);
+        Assert.False(badge.activeSelf);
+        cell.SetUIState(new Price(AllObject.Body, 1, "Body_3", 0), true, true);
+        Assert.True(badge.activeSelf);
+        cell.SetUIState(new Price(AllObject.radom, 0, "matter30"), true, true);
+        Assert.False(badge.activeSelf);
+        cell.SetUIState(new Price(AllObject.Head, 1, "Head_2", 1), true, true);
+        cell.SetUIStateForUp(AllObject.Coin, 5, 9);
+        Assert.False(badge.activeSelf);
     }
 
     [Theory]

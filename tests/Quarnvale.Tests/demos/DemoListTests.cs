@@ -82,6 +82,24 @@ public class DemoListTests
         Assert.Contains("--smoke-runs", ci);
     }
 
+    [Fact]
+    public void The_autoplay_takes_the_pointer_from_the_mouse_and_plays_no_later_world()
+    {
+        // In the window the mouse, fed before every frame, would lift the scripted finger each frame: the
+        // lean-out never held and the autoplay stood aiming at its first enemy.
+        using (var w = new DemoWorld())
+        {
+            GameScenes.RegisterAll(new CommandLine());
+            Assert.False(Input.Scripted);
+            SceneManager.LoadSceneImmediate(AutoplayDemo.Name);
+            Assert.True(Input.Scripted);
+            Assert.NotNull(Quarnvale.Engine.Engine.GetSystem<AutoplayDemo.Driver>());
+        }
+        using var next = new DemoWorld();
+        Assert.False(Input.Scripted);
+        Assert.Null(Quarnvale.Engine.Engine.GetSystem<AutoplayDemo.Driver>()); // it would tap the next world's popups shut
+    }
+
     private sealed class DemoWorld : GameTestWorld
     {
         public DemoWorld() : base("demos", seed: 1) { }

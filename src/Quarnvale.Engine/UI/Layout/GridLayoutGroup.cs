@@ -42,7 +42,10 @@ public class GridLayoutGroup : LayoutGroup
         if (items.Count == 0) return;
         int cols = Columns(items.Count);
         int rows = (items.Count + cols - 1) / cols;
-        var used = new Vector2(cols * cellSize.X + (cols - 1) * spacing.X, rows * cellSize.Y + (rows - 1) * spacing.Y);
+        // A single row shorter than the column count is aligned as what it is: one cell of a centred
+        // five-column grid stands in the middle, not in the first column.
+        int usedCols = Math.Min(cols, items.Count);
+        var used = new Vector2(usedCols * cellSize.X + (usedCols - 1) * spacing.X, rows * cellSize.Y + (rows - 1) * spacing.Y);
         var r = rectTransform.rect;
         var room = new Vector2(r.width - padding.horizontal, r.height - padding.vertical);
         var off = AlignmentOffset(used, room);

@@ -76,7 +76,9 @@ public abstract class LayoutGroup : Component
     {
         int col = (int)childAlignment % 3, row = (int)childAlignment / 3;
         float fx = col * 0.5f, fy = row * 0.5f;
-        return new Vector2(MathF.Max(0, room.X - used.X) * fx, MathF.Max(0, room.Y - used.Y) * fy);
+        // Content bigger than the room overflows by the same rule: a centred child larger than its row stands
+        // out on both sides rather than hanging from the top (or left) edge.
+        return new Vector2((room.X - used.X) * fx, (room.Y - used.Y) * fy);
     }
 }
 

@@ -52,13 +52,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             if (childControlCrossSize) s = isVertical ? new Vector2(room.X, s.Y) : new Vector2(s.X, room.Y);
             if (isVertical)
             {
-                float x = padding.left + MathF.Max(0, room.X - s.X) * col * 0.5f;
+                float x = padding.left + (room.X - s.X) * col * 0.5f;
                 Place(c, x, padding.top + off.Y + pos, s);
                 pos += s.Y + spacing;
             }
             else
             {
-                float y = padding.top + MathF.Max(0, room.Y - s.Y) * row * 0.5f;
+                float y = padding.top + (room.Y - s.Y) * row * 0.5f;
                 Place(c, padding.left + off.X + pos, y, s);
                 pos += s.X + spacing;
             }

@@ -95,7 +95,7 @@ public static class SoundLibrary
     public static void RegisterAll()
     {
         foreach (var (name, recipe) in recipes)
-            if (!AudioClips.Contains(name)) AudioClips.Register(name, () => Synth.Clip(name, recipe()));
+            if (!AudioClips.Contains(name)) AudioClips.Register(name, () => Synth.Clip(name, Made(name, recipe)));
         for (int i = 1; i <= 25; i++) RegisterVoice("voice/teach" + i);
         foreach (var family in VoiceFamilies)
             for (int i = 1; i <= 3; i++) RegisterVoice($"voice/{family}{i}");
@@ -109,13 +109,24 @@ public static class SoundLibrary
     private static void RegisterVoice(string name)
     {
         if (AudioClips.Contains(name)) return;
-        AudioClips.Register(name, () => Synth.Clip(name, Chirps(StableSeed(name))));
+        AudioClips.Register(name, () => Synth.Clip(name, Made(name, () => Chirps(StableSeed(name)))));
     }
 
     private static void Music(string name, int seed, float[] roots)
     {
         if (AudioClips.Contains(name)) return;
-        AudioClips.Register(name, () => Synth.Clip(name, Loop(roots, seed)));
+        AudioClips.Register(name, () => Synth.Clip(name, Made(name, () => Loop(roots, seed))));
+    }
+
+    // Samples already synthesised, by name, for the rest of the run: a recipe always makes the same samples, and a
+    // fresh clip registry (a world reset between battles) would otherwise synthesise each music loop again.
+    // Each clip copies the samples it is made from, so sharing them is safe.
+    private static readonly Dictionary<string, float[]> made = new();
+
+    private static float[] Made(string name, Func<float[]> recipe)
+    {
+        if (!made.TryGetValue(name, out var samples)) made[name] = samples = recipe();
+        return samples;
     }
 
     // Recipes ------------------------------------------------------------

@@ -123,7 +123,17 @@ public class UIAwardView : Component
             cell.transform.localPosition = Vector3.Zero;
             cell.transform.localRotation = Quaternion.Identity;
             cell.transform.DOScale(1f, 0.2f);
+            FollowNewest();
         }
+    }
+
+    /// <summary>In the scrolled layout, the row of the cell just shown comes into view.</summary>
+    private void FollowNewest()
+    {
+        var scroll = showGroup != null && showGroup.parent != null ? showGroup.parent.GetComponent<ScrollRect>() : null;
+        if (scroll == null) return;
+        Canvas.ForceUpdateCanvases();
+        scroll.verticalNormalizedPosition = 0f;
     }
 
     public override void Update()
@@ -204,11 +214,20 @@ public class UIAwardView : Component
         {
             var window = UiKit.Box(root, $"awardWindow{i}", RewardTemplates.PanelSprite, RewardTemplates.PanelColor, new Vector2(0, 80), sizes[i]).transform;
             UiKit.LabelKey(window, "title", "popup_rewards", 64, new Vector2(0, sizes[i].Y / 2 - 70), new Vector2(800, 90), bold: true).color = RewardTemplates.Yellow;
-            var group = UiKit.Node(window, $"awardGroup{i}", new Vector2(0, -20), new Vector2(sizes[i].X - 60, sizes[i].Y - 200));
+            var area = new Vector2(sizes[i].X - 60, sizes[i].Y - 200);
+            RectTransform group;
+            if (i < 2) group = UiKit.Node(window, $"awardGroup{i}", new Vector2(0, -20), area);
+            else
+            {
+                // A multiplied take shows every prize as often as it was granted (up to three times a victory's
+                // list): more rows than the window holds, so the biggest layout scrolls.
+                UiKit.VerticalScroll(window, "awardScroll", new Vector2(0, -20), area, new Color(0f, 0f, 0f, 0f), $"awardGroup{i}", out group);
+            }
             var grid = group.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = new Vector2(220, 280);
             grid.spacing = new Vector2(16, 20);
-            grid.childAlignment = TextAnchor.MiddleCenter;
+            grid.childAlignment = i < 2 ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
+            if (i == 2) grid.padding = new RectOffset(0, 0, 10, 10);
             grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
             grid.constraintCount = i == 2 ? 4 : 3;
             view.awardWindow[i] = window;

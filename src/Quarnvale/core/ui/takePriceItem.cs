@@ -23,9 +23,20 @@ public class takePriceItem : Component
 
     public void SetUIState(Price item, bool showLevel, bool showNum)
     {
-        if (level != null && level.transform.parent != null) level.transform.parent.gameObject.SetActive(showLevel);
         if (num != null) num.gameObject.SetActive(showNum);
         if (head != null) head.transform.localScale = Vector3.One;
+        Draw(item);
+        // Only gear has a level: a currency or chip cell would otherwise show the badge's frame with nothing in it.
+        ShowBadge(showLevel && level != null && level.text.Length > 0);
+    }
+
+    private void ShowBadge(bool show)
+    {
+        if (level != null && level.transform.parent != null) level.transform.parent.gameObject.SetActive(show);
+    }
+
+    private void Draw(Price item)
+    {
         if (item == null) { Log.Warn("Reward cell given no price"); DrawUnknown(null, 0); return; }
 
         var gs = GameSet.instance;
@@ -78,6 +89,7 @@ public class takePriceItem : Component
     {
         var gs = GameSet.instance;
         SetText(level, "");
+        ShowBadge(false);
         SetText(tips, gs.AddTextColor(all.ToString(), all >= need ? EnoughColor : ShortColor) + "/" + need);
         if (head != null) head.transform.localScale = Vector3.One;
         var m = gs.matter;
