@@ -42,6 +42,15 @@ public class TeachFeatureTests
         w.Host.RunFrames(2);
     }
 
+    /// <summary>The talking head stands at <paramref name="headY"/> and has typed the line of <paramref name="key"/> whole.</summary>
+    private static void AssertTalk(MenuWorld w, teachUI ui, float headY, string key)
+    {
+        w.Host.RunSeconds(3f);   // the longest line has typed itself in
+        Assert.True(ui.headIma.gameObject.activeSelf, "the talking head is shown");
+        Assert.Equal(headY, ui.headIma.localPosition.Y);
+        Assert.Equal(w.Gs.GetLangValue(key), ui.showLab.text);
+    }
+
     /// <summary>The highlight's centre lies over the control's centre (within a few pixels).</summary>
     private static void AssertOver(UiButton highlight, Component control)
     {
@@ -81,6 +90,7 @@ public class TeachFeatureTests
         var user = w.Gs.userData;
 
         var ui = StartUnlock(w, AllTeach.kind12, t => t.sc);
+        AssertTalk(w, ui, -140, "teach14");
         AssertOver(ui.sc, w.Menu.StoreIcon);
         TapLit(w, ui.sc);
         Assert.Equal(MenuTabs.Store, w.Menu.tabIndex);
@@ -89,6 +99,7 @@ public class TeachFeatureTests
         // The store scrolls to the legend chest, then its highlight lies over the chest.
         WaitShown(w, ui.rockBox);
         Assert.Equal(0.6f, w.Gs.rockBox.fatherSR.verticalNormalizedPosition, 2);
+        AssertTalk(w, ui, -470, "teach17");
         AssertOver(ui.rockBox, w.Gs.rockBox);
         Assert.True(ui.shade.gameObject.activeSelf);
         GameTestWorld.AssertLayout(ui);
@@ -105,6 +116,7 @@ public class TeachFeatureTests
         Assert.Equal(AllTeach.kind13, box.kind);
         WaitShown(w, box.freeBox);
         Assert.Equal(0.7f, w.Gs.rockBox.fatherSR.verticalNormalizedPosition, 2);
+        AssertTalk(w, box, -470, "teach15");
         AssertOver(box.freeBox, w.Gs.freeBox);
         Assert.True(Shown(box.teach1Btn));
         GameTestWorld.AssertLayout(box);
@@ -126,7 +138,9 @@ public class TeachFeatureTests
         StaleTabs(w);
         WaitShown(w, life.lifeBtn);
         Assert.True(TabsRedrawn(w), "the zombie-mode unlock redraws the tab bar");
+        AssertTalk(w, life, -140, "teach26");
         AssertOver(life.lifeBtn, w.Menu.LifeIcon);
+        GameTestWorld.AssertLayout(life);
         TapLit(w, life.lifeBtn);
         Assert.False(EngineObject.IsAlive(life));
         Assert.Equal(MenuTabs.Life, w.Menu.tabIndex);
@@ -162,8 +176,10 @@ public class TeachFeatureTests
         var ui = StartUnlock(w, AllTeach.kind16, t => t.upTalent);
         Assert.Equal(MenuTabs.Talent, w.Menu.tabIndex);
         Assert.False(ui.headIma.gameObject.activeSelf, "the roll step has no talking head");
+        Assert.Equal("", ui.showLab.text);
         w.Host.RunSeconds(0.5f);   // the page pops in under the highlight
         AssertOver(ui.upTalent, w.Gs.talentUI.payBtn);
+        GameTestWorld.AssertLayout(ui);
         int coin = user.coin;
         TapLit(w, ui.upTalent);
         Assert.False(EngineObject.IsAlive(ui));
@@ -180,6 +196,9 @@ public class TeachFeatureTests
         StaleTabs(w);
         WaitShown(w, m.teach1Btn);
         Assert.True(TabsRedrawn(w), "the mission unlock redraws the tab bar");
+        AssertTalk(w, m, -140, "teach16");
+        var face = m.headIma.Find("face").gameObject;
+        Assert.False(face.activeSelf, "the lit mission button stands where the face is drawn");
         Assert.True(Shown(m.missionIcon));
         AssertOver(m.missionIcon, w.Fight.missionBtn);
         GameTestWorld.AssertLayout(m);
@@ -189,10 +208,12 @@ public class TeachFeatureTests
         Assert.True(m.transform.GetSiblingIndex() == all.childCount - 1, "the overlay stays above the mission page");
 
         WaitShown(w, m.missionItem);
-        w.Host.RunSeconds(0.8f);   // placed over the claimable row once the page has popped in
+        Assert.True(face.activeSelf, "the face is back for the row step");
+        AssertTalk(w, m, -470, "teach17");
         var row = w.Gs.missionPage.onclickNode;
         Assert.NotNull(row);
         AssertOver(m.missionItem, row.transform);
+        GameTestWorld.AssertLayout(m);
         int rock = user.rock;
         TapLit(w, m.missionItem);
         Assert.False(EngineObject.IsAlive(m));
@@ -215,6 +236,7 @@ public class TeachFeatureTests
         StaleTabs(w);
         WaitShown(w, ui.hardBtn);
         Assert.False(TabsRedrawn(w), "the hard-mode unlock leaves the tab bar as it was");
+        AssertTalk(w, ui, -140, "teach27");
         AssertOver(ui.hardBtn, w.Fight.hardBg);
         GameTestWorld.AssertLayout(ui);
         TapLit(w, ui.hardBtn);
@@ -300,5 +322,24 @@ public class TeachFeatureTests
         var life = Overlay(w);
         Assert.Null(w.Menu.teachCall);
         WaitShown(w, life.lifeBtn);
+    }
+
+    [Theory]
+    [InlineData(AllTeach.kind12, false)]   // the legend chest step
+    [InlineData(AllTeach.kind13, true)]    // the free chest step still queues zombie mode
+    public void A_store_page_that_goes_while_it_scrolls_closes_the_step_instead_of_hanging(AllTeach kind, bool queues)
+    {
+        using var w = Menu(u => u.LevelCheck = 1);
+        if (kind == AllTeach.kind13) w.Menu.OpenStorePage();
+        w.Host.RunSeconds(0.5f);
+        var ui = w.Menu.StartEpisode(kind);
+        if (kind == AllTeach.kind12) TapLit(w, ui.sc);   // opens the store and starts the scroll
+        else w.Host.RunFrames(2);
+        Assert.True(EngineObject.IsAlive(ui));
+        w.Menu.OpenBagPage();                            // the store page goes mid-scroll
+        w.Host.RunSeconds(1f);
+        Assert.False(EngineObject.IsAlive(ui), "the step closed");
+        Assert.Equal(queues, w.Menu.teachCall != null);
+        Assert.True(w.LoggedAt(LogLevel.Warn, "went while it scrolled"));
     }
 }
