@@ -120,9 +120,7 @@ public class BossBoxUI : Component
         }
         var then = call;
         call = null;
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
         then?.Invoke();
     }
 

@@ -71,9 +71,7 @@ public class ChooseOne : Component
         call = null;
         if (apply && card != null) gs.ToDoChooseConfig(new List<ChooseConfig> { card }, 1);
         then?.Invoke();
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     private static string Cohort(string step) => (gs.IsNewPlayer ? "ad_new_50%firstaid_" : "ad_old_50%firstaid_") + step;

@@ -176,9 +176,7 @@ public class changeGunUI : Component
         closed = true;
         var then = call;
         call = null;
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
         then?.Invoke();
     }
 

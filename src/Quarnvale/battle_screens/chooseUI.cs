@@ -254,9 +254,7 @@ public class chooseUI : Component
 
     private void CloseScreen()
     {
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     private static string Cohort(string what) => (gs.IsNewPlayer ? "ad_new_" : "ad_old_") + what;

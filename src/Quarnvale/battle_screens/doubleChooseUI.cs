@@ -82,9 +82,7 @@ public class doubleChooseUI : Component
         var then = call;
         call = null;
         if (card != null) gs.ToDoChooseConfig(new List<ChooseConfig> { card }, 1);
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
         then?.Invoke();
     }
 

@@ -211,9 +211,7 @@ public class freePriceUI : Component
         var then = call;
         call = null;
         then?.Invoke();
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     public IReadOnlyList<freePriceItem> Boxes => allItem;

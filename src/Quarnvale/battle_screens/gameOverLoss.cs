@@ -136,9 +136,7 @@ public class gameOverLoss : Component
             Log.Warn($"Menu jump page '{backToMain}' is missing; the menu is loaded directly");
             SceneManager.LoadScene(MainScene.Name);
         }
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: headline, level, statistics, the reward list, the take and the ad raise.</summary>

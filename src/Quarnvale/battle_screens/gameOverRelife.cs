@@ -96,9 +96,7 @@ public class gameOverRelife : Component
 
     private void Close()
     {
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the count, the revive by ad, and the hurry button.</summary>

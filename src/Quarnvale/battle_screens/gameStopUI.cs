@@ -66,9 +66,7 @@ public class chooseDescUI : Component
     public void CloseMe()
     {
         if (this == null) return;
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the card's picture, name and plain description, and the close (its way-out).</summary>
@@ -176,9 +174,7 @@ public class gameStopUI : Component
         closed = true;
         if (detail != null) detail.CloseMe();
         if (dialog != null) dialog.CloseMe();
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
         gs.SetGameState(false);
     }
 

@@ -258,9 +258,7 @@ public class takeCardUI : Component
         var then = call;
         call = null;
         then?.Invoke();
-        var screen = UiScreen.Of(this);
-        if (screen != null) screen.Close();
-        else if (this != null) Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template: the best prize's preview, three cards, the start button and the no-thanks (its way-out, shown late).</summary>

@@ -38,8 +38,6 @@ public partial class GameSetUI : Component
     /// <summary>The close (its button sounds the press).</summary>
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 }

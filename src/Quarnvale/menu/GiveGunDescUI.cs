@@ -50,9 +50,7 @@ public class GiveGunDescUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     public static GameObject Build()

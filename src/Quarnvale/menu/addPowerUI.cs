@@ -99,8 +99,6 @@ public partial class addPowerUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 }

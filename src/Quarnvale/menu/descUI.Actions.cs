@@ -295,9 +295,7 @@ public class killUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 }
 
@@ -361,8 +359,6 @@ public class mainOrSecUI : Component
 
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 }

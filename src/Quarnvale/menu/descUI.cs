@@ -180,9 +180,7 @@ public partial class descUI : Component
     public void CloseMe()
     {
         MenuPages.ButtonSound();
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>Redraws the bag page's slots and open tab, when it still stands.</summary>

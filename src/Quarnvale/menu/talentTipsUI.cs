@@ -33,9 +33,7 @@ public class talentTipsUI : Component
     /// <summary>The close press: the button sound, then the popup goes.</summary>
     public void CloseMe()
     {
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     public static GameObject Build()

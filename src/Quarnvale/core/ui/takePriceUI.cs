@@ -45,9 +45,7 @@ public class takePriceUI : Component
         var run = call;
         call = null;
         run?.Invoke();
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>The template, built beside the component.</summary>

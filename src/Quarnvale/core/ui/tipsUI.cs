@@ -56,9 +56,7 @@ public class tipsUI : Component
     public void CloseMe()
     {
         ClosedByPlayer = true;
-        var screen = GetComponent<UiScreen>();
-        if (screen != null) screen.Close();
-        else if (this != null) Destroy(gameObject);
+        UiScreen.CloseOf(this);
     }
 
     /// <summary>Opens the dialog from the <c>matter.tipUI</c> template under <paramref name="parent"/>.</summary>
