@@ -33,6 +33,7 @@ public static class HeadlessBattleRun
             double play = 0, wallSeconds = 0;
             bool over = true;
             bool standIn = false;
+            StepProfile.Begin();
             for (int r = 0; r < Repeats; r++)
             {
                 var run = PlayOnce(name, MaxBattleSeconds);
@@ -41,6 +42,7 @@ public static class HeadlessBattleRun
                 if (run.gameThread is double g) gameThreadMs.Add(g * 1000.0 / run.play);
                 play += run.play; wallSeconds += run.wall; over &= run.over; standIn = run.standIn;
             }
+            StepProfile.End(name);
             double ratio = Stats.Median(ratios);
             double cpuRatio = Stats.Median(cpuRatios);
             string note = over
