@@ -20,6 +20,7 @@ public static class HeadlessBattleRun
 
     public static void Speed(BenchOptions o, FigureSet figures)
     {
+        if (SwitchComparison.Requested is string ab) { SwitchComparison.Run(o, ab); return; }
         foreach (var name in BenchScenarios.HeadlessFor(o))
         {
             // Untimed battles first, so the timed ones run on fully compiled code: the first battles of a process
@@ -59,7 +60,7 @@ public static class HeadlessBattleRun
     }
 
     /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
-    private static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    internal static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();

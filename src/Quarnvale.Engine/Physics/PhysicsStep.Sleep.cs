@@ -169,7 +169,7 @@ internal sealed partial class PhysicsStep
             b.sleepGravity = Physics.gravity;
             b.sleepContacts.Clear();
             b.sleepContacts.AddRange(s.touched);
-            b.settled = islandStays[IslandOf(s.index)];
+            b.settled = islandStays[IslandOf(s.index)] && !SettleNothing;
         }
     }
 }

@@ -229,6 +229,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     internal static bool CheckKept;
     /// <summary>Every step reads everything afresh, as if nothing were kept (to compare both ways).</summary>
     internal static bool KeepNothing;
+    /// <summary>Bodies that stay asleep only sleep, as any other (to compare both ways).</summary>
+    internal static bool SettleNothing;
     internal static readonly List<string> KeptFaults = new();
     private readonly List<Collider> freshCols = new();
 
