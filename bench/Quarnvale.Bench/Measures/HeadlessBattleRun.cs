@@ -20,6 +20,7 @@ public static class HeadlessBattleRun
 
     public static void Speed(BenchOptions o, FigureSet figures)
     {
+        if (SwitchComparison.Requested is string ab) { SwitchComparison.Run(o, ab); return; }
         foreach (var name in BenchScenarios.HeadlessFor(o))
         {
             // Untimed battles first, so the timed ones run on fully compiled code: the first battles of a process
@@ -33,6 +34,7 @@ public static class HeadlessBattleRun
             double play = 0, wallSeconds = 0;
             bool over = true;
             bool standIn = false;
+            StepProfile.Begin();
             for (int r = 0; r < Repeats; r++)
             {
                 var run = PlayOnce(name, MaxBattleSeconds);
@@ -41,6 +43,7 @@ public static class HeadlessBattleRun
                 if (run.gameThread is double g) gameThreadMs.Add(g * 1000.0 / run.play);
                 play += run.play; wallSeconds += run.wall; over &= run.over; standIn = run.standIn;
             }
+            StepProfile.End(name);
             double ratio = Stats.Median(ratios);
             double cpuRatio = Stats.Median(cpuRatios);
             string note = over
@@ -57,7 +60,7 @@ public static class HeadlessBattleRun
     }
 
     /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
-    private static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    internal static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();
