@@ -26,12 +26,16 @@ public class WholeBattleTests
     {
         var p = w.Player;
         if (p == null || p.canMove || !p.canShoot || p.nowPointEnemy == null) return;
+        bool followers = false;
         foreach (var e in p.nowPointEnemy.allEnemyMap.Values.ToList())
         {
-            if (e == null) continue;
+            // A spiderling holds its place in the live set with no enemy of its own.
+            if (e == null) { followers = true; continue; }
             seen.Add(e.GetType().Name);
             if (!e.Die) e.HitMe(false, false, e.maxLife + 1f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
         }
+        // Searching the whole scene every frame was a tenth of this test: search only while spiderlings hold the point.
+        if (!followers) return;
         foreach (var s in EngineObject.FindObjectsOfType<enemy_spiderBorn>())
         {
             seen.Add(nameof(enemy_spiderBorn));
