@@ -100,6 +100,7 @@ internal static class World
         if (c.running || c.destroyed) return;
         if (!c.awoken) { Activate(c); return; }
         c.running = true;
+        ContactListeners.Started(c);
         if (!c.inUpdateList) { c.inUpdateList = true; pendingUpdate.Add(c); }
         if (!c.started && !c.queuedForStart) { c.queuedForStart = true; pendingStart.Add(c); }
         SafeCall(c, "OnEnable", static x => x.OnEnable());
@@ -109,6 +110,7 @@ internal static class World
     {
         if (!c.running) return;
         c.running = false;
+        ContactListeners.Stopped(c);
         staleEntries = true;
         SafeCall(c, "OnDisable", static x => x.OnDisable());
     }
@@ -230,6 +232,7 @@ internal static class World
         if (c.running)
         {
             c.running = false;
+            ContactListeners.Stopped(c);
             staleEntries = true;
             SafeCall(c, "OnDisable", static x => x.OnDisable());
         }
@@ -459,6 +462,7 @@ internal static class World
         delayedDestroys.Clear();
         suspendLifecycle = 0;
         buildingPrototypes = 0;
+        ContactListeners.Forget();
     }
 
     internal static int UpdateListCount => updateList.Count + pendingUpdate.Count;

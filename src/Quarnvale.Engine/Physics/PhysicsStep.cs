@@ -118,6 +118,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         PhysicsWorld.Clear();
         Physics.ResetSettings();
         touching.Clear(); overlaps.Clear();
+        overlapsKnown = true;
         states.Clear(); activeJoints.Clear();
     }
 
@@ -126,6 +127,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
         long t = PhaseStart();
         Snapshot();
+        HearOrNot();
         PhaseEnd(Phase.Snapshot, t); t = PhaseStart();
         WakeAndKeepSleepers();
         PhaseEnd(Phase.Wake, t);
@@ -593,6 +595,7 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// <summary>Triggers crossed on the way count as touched this step, however fast the body moved.</summary>
     private void SweepTriggers(BodyState s, Vector3 from, Vector3 to)
     {
+        if (!hearTriggers) return;
         var delta = to - from;
         float len = delta.Length();
         if (len < 1e-6f || s.cols.Count == 0) return;   // nothing of its own to cross a trigger with
@@ -618,6 +621,7 @@ internal sealed partial class PhysicsStep : EngineSystem
 
     private void FindOverlaps()
     {
+        if (!hearTriggers) return;
         foreach (var s in states)
         {
             if (s.cols.Count == 0) continue;
@@ -695,6 +699,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Dispatch()
     {
         (touching, touchingNow) = (touchingNow, touching);
+        // Nobody running has an OnCollisionEnter of its own: nobody would be told (touches are still kept).
+        if (ContactListeners.Collision <= 0 && !HearAlways) collisionEvents.Clear();
         foreach (var e in collisionEvents)
         {
             // The report is made for the first receiver with its own OnCollisionEnter and shared by the rest:
@@ -705,6 +711,13 @@ internal sealed partial class PhysicsStep : EngineSystem
         }
         begun = default;
         report = null;
+        if (!hearTriggers)
+        {
+            // Nothing was tracked, so nothing is known to overlap; a listener that comes finds it rebuilt.
+            overlaps.Clear();
+            overlapsKnown = false;
+            return;
+        }
         foreach (var (key, pair) in overlaps)
             if (!overlapsNow.ContainsKey(key)) { Send(pair.a, Message.TriggerExit, pair.b); Send(pair.b, Message.TriggerExit, pair.a); }
         foreach (var (key, pair) in overlapsNow)
@@ -733,18 +746,7 @@ internal sealed partial class PhysicsStep : EngineSystem
 
     private static readonly Stack<List<Component>> receiverLists = new();
 
-    private static readonly Dictionary<Type, bool> hasContactCallback = new();
-
-    private static bool HasContactCallback(Component c)
-    {
-        var t = c.GetType();
-        if (!hasContactCallback.TryGetValue(t, out bool has))
-        {
-            has = t.GetMethod(nameof(Component.OnCollisionEnter), new[] { typeof(Collision) })?.DeclaringType != typeof(Component);
-            hasContactCallback[t] = has;
-        }
-        return has;
-    }
+    private static bool HasContactCallback(Component c) => ContactListeners.HearsCollisions(c);
 
     private static void SendTo(GameObject go, Message message, Collider other)
     {
