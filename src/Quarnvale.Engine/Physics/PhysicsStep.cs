@@ -595,10 +595,10 @@ internal sealed partial class PhysicsStep : EngineSystem
     /// <summary>Triggers crossed on the way count as touched this step, however fast the body moved.</summary>
     private void SweepTriggers(BodyState s, Vector3 from, Vector3 to)
     {
-        if (!hearTriggers) return;
         var delta = to - from;
         float len = delta.Length();
         if (len < 1e-6f || s.cols.Count == 0) return;   // nothing of its own to cross a trigger with
+        if (!hearTriggers) { unheardSweeps.Add((s.body, from, to)); return; }
         if (!s.probesReady)
         {
             if (!TriggerWithin(s, from - s.start)) return;
