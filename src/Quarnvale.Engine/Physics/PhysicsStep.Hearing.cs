@@ -17,6 +17,8 @@ internal sealed partial class PhysicsStep
 
     /// <summary>Whether this step runs its trigger passes.</summary>
     private bool hearTriggers = true;
+    /// <summary>Whether this step gathers its begun contacts for OnCollisionEnter.</summary>
+    private bool hearContacts = true;
     /// <summary>Whether <see cref="overlaps"/> holds what the passes found in the last step (false after a step without them).</summary>
     private bool overlapsKnown = true;
 
@@ -29,6 +31,9 @@ internal sealed partial class PhysicsStep
     private void HearOrNot()
     {
         hearTriggers = HearAlways || ContactListeners.Trigger > 0;
+        // Nothing runs game code between here and the contact messages, which go out first: who can hear them
+        // then is who can hear them now. Touches are still kept, so a listener that comes later is told as before.
+        hearContacts = HearAlways || ContactListeners.Collision > 0;
         if (hearTriggers && !overlapsKnown) RebuildOverlaps();
         unheardSweeps.Clear();
     }

@@ -582,7 +582,7 @@ internal sealed partial class PhysicsStep : EngineSystem
         var key = Key(own, other);
         s.touched.Add((key, other));
         if (other.notes.ownerStamp == stepStamp && other.notes.owner.asleep) other.notes.owner.body.wakeRequested = true;
-        if (!touchingNow.Add(key) || touching.Contains(key)) return;
+        if (!touchingNow.Add(key) || touching.Contains(key) || !hearContacts) return;
         collisionEvents.Add(new BegunContact(own, other, point, normal, relative));
         collisionEvents.Add(new BegunContact(other, own, point, -normal, -relative));
     }
@@ -699,8 +699,6 @@ internal sealed partial class PhysicsStep : EngineSystem
     private void Dispatch()
     {
         (touching, touchingNow) = (touchingNow, touching);
-        // Nobody running has an OnCollisionEnter of its own: nobody would be told (touches are still kept).
-        if (ContactListeners.Collision <= 0 && !HearAlways) collisionEvents.Clear();
         foreach (var e in collisionEvents)
         {
             // The report is made for the first receiver with its own OnCollisionEnter and shared by the rest:
