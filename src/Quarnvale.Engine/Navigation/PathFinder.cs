@@ -11,6 +11,9 @@ internal static class PathFinder
 {
     private const float Snap = 2f;   // how far off the walk area a start or goal may lie
 
+    /// <summary>Test switch: search even where the straight walk is clear (the result must be the same).</summary>
+    internal static bool AlwaysSearch;
+
     public static Vector3[] Find(NavGrid g, Vector3 start, Vector3 goal, out NavMeshPathStatus status)
     {
         if (g == null) { status = NavMeshPathStatus.PathComplete; return new[] { start, goal }; }
@@ -22,6 +25,9 @@ internal static class PathFinder
         bool goalOnArea = g.IsWalkable(goal);
         status = goalOnArea ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         var from = g.Cell(s); var to = g.Cell(e);
+        // Smoothing keeps only the two ends of any found path whose ends see each other, so when the straight walk
+        // is clear and steps from cell to cell as the search may, the search (most of a plan's cost) is spared.
+        if (!AlwaysSearch && g.ClearLine(s, e) && StraightSteps(g, s, e, from, to)) return new[] { s, e };
         var cells = AStar(g, from, to);
         if (cells == null) { status = NavMeshPathStatus.PathInvalid; return Array.Empty<Vector3>(); }
 
@@ -29,6 +35,28 @@ internal static class PathFinder
         for (int i = 1; i < cells.Count - 1; i++) points.Add(g.CellCentre(cells[i].x, cells[i].z));
         points.Add(e);
         return Smooth(g, points).ToArray();
+    }
+
+    /// <summary>
+    /// True when the cells under the straight line from <paramref name="a"/> to <paramref name="b"/> are open and
+    /// lead from <paramref name="from"/> to <paramref name="to"/> by moves the search makes (one cell at a time,
+    /// a diagonal only past two open sides), so the search is sure to find a path.
+    /// </summary>
+    private static bool StraightSteps(NavGrid g, Vector3 a, Vector3 b, (int x, int z) from, (int x, int z) to)
+    {
+        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        int steps = Math.Max(1, (int)MathF.Ceiling(d.Length() / (g.cellSize * 0.25f)));
+        var at = from;
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            var c = g.Cell(new Vector3(a.X + d.X * t, 0, a.Z + d.Y * t));
+            int dx = c.x - at.x, dz = c.z - at.z;
+            if (Math.Abs(dx) > 1 || Math.Abs(dz) > 1 || !g.IsOpen(c.x, c.z)) return false;
+            if (dx != 0 && dz != 0 && (!g.IsOpen(at.x + dx, at.z) || !g.IsOpen(at.x, at.z + dz))) return false;
+            at = c;
+        }
+        return at == to;
     }
 
     private static List<Vector3> Smooth(NavGrid g, List<Vector3> pts)
