@@ -11,7 +11,8 @@ internal static class PathFinder
 {
     private const float Snap = 2f;   // how far off the walk area a start or goal may lie
 
-    /// <summary>Test switch: search even where the straight walk is clear (the result must be the same).</summary>
+    /// <summary>Test switch: search every time, even where the straight walk is clear or the same search was made
+    /// on this grid before (the result must be the same).</summary>
     internal static bool AlwaysSearch;
 
     public static Vector3[] Find(NavGrid g, Vector3 start, Vector3 goal, out NavMeshPathStatus status)
@@ -28,7 +29,7 @@ internal static class PathFinder
         // Smoothing keeps only the two ends of any found path whose ends see each other, so when the straight walk
         // is clear and steps from cell to cell as the search may, the search (most of a plan's cost) is spared.
         if (!AlwaysSearch && g.ClearLine(s, e) && StraightSteps(g, s, e, from, to)) return new[] { s, e };
-        var cells = AStar(g, from, to);
+        var cells = Search(g, from, to);
         if (cells == null) { status = NavMeshPathStatus.PathInvalid; return Array.Empty<Vector3>(); }
 
         var points = new List<Vector3> { s };
@@ -97,6 +98,21 @@ internal static class PathFinder
             search = 1;
         }
         open.Clear();
+    }
+
+    /// <summary>Searches kept per grid: a grid never changes once built, and enemies sent from the same spawn to
+    /// the same goal ask for the same search again and again.</summary>
+    private const int KeptSearches = 512;
+
+    private static List<(int x, int z)> Search(NavGrid g, (int x, int z) from, (int x, int z) to)
+    {
+        if (AlwaysSearch) return AStar(g, from, to);
+        var key = (from.x, from.z, to.x, to.z);
+        if (g.searches.TryGetValue(key, out var cells)) return cells;
+        cells = AStar(g, from, to);
+        if (g.searches.Count >= KeptSearches) g.searches.Clear();
+        g.searches[key] = cells;
+        return cells;
     }
 
     private static List<(int x, int z)> AStar(NavGrid g, (int x, int z) from, (int x, int z) to)

@@ -4,10 +4,11 @@ using Quarnvale.Engine;
 namespace Quarnvale.Engine.Tests.Navigation;
 
 /// <summary>
-/// A plan whose ends see each other along open cells is made without the search; every plan must come out
-/// exactly as the search and its smoothing make it, statuses included.
+/// A plan whose ends see each other along open cells is made without the search, and a search between the same
+/// two cells of a grid is made once; every plan must come out exactly as a fresh search and its smoothing make it,
+/// statuses included.
 /// </summary>
-public class StraightPathTests : IDisposable
+public class PlanShortcutTests : IDisposable
 {
     public void Dispose() => PathFinder.AlwaysSearch = false;
 
@@ -51,11 +52,20 @@ public class StraightPathTests : IDisposable
             obstacles.Add(new NavObstacle(c, size));
         }
         NavMesh.Build(new[] { new NavFloor(-12, -12, 12, 12), new NavFloor(12, -2, 20, 2, 0.5f) }, obstacles, 0.25f, 0.3f);
+        var earlier = new List<(Vector3, Vector3)>();
         for (int k = 0; k < 300; k++)
         {
             var a = new Vector3(rng.NextSingle() * 34 - 14, 0, rng.NextSingle() * 28 - 14);
             var b = new Vector3(rng.NextSingle() * 34 - 14, 0, rng.NextSingle() * 28 - 14);
             if (k % 5 == 0) b = a + new Vector3(rng.NextSingle() * 2 - 1, 0, rng.NextSingle() * 2 - 1);   // short hops
+            if (k % 3 == 1 && earlier.Count > 0)
+            {
+                // The same cells again, from and to points a little apart: the kept search serves them.
+                var (pa, pb) = earlier[rng.Next(earlier.Count)];
+                a = pa + new Vector3(rng.NextSingle() * 0.1f - 0.05f, 0, rng.NextSingle() * 0.1f - 0.05f);
+                b = pb + new Vector3(rng.NextSingle() * 0.1f - 0.05f, 0, rng.NextSingle() * 0.1f - 0.05f);
+            }
+            earlier.Add((a, b));
             AssertSameBothWays(a, b, $"seed {seed}, plan {k}: {a} to {b}");
         }
     }
