@@ -26,6 +26,8 @@ public class EngineResetTests
         Sprites.Register("reset/sprite", () => Sprite.Create(new SpriteImage(4, 4)));
         AudioClips.Register("reset/clip", () => null);
         SceneManager.Register("reset/scene", () => { });
+        bool drawnWork = false;
+        DrawOnlyWork.Defer(new GameObject("Model"), () => drawnWork = true);
         var go = new GameObject("Ticker");
         var ticker = go.AddComponent<Ticker>();
         ticker.Invoke(nameof(Ticker.Tick), 0.1f);
@@ -49,6 +51,9 @@ public class EngineResetTests
         Assert.Empty(PhysicsWorld.AllColliders);
         Assert.Empty(PhysicsWorld.Bodies);
         Assert.False(P.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f));
+        Assert.Equal(0, DrawOnlyWork.PendingCount);
+        SceneRenderer.Render(new NullBackend());
+        Assert.False(drawnWork);
         float before = value;
         host.RunSeconds(1f);
         Assert.Equal(0, Ticker.calls);

@@ -73,6 +73,7 @@ public static class SceneRenderer
 
     public static void Render(RenderBackend backend)
     {
+        DrawOnlyWork.RunPending();
         backend.ResetCounters();
         cameraOrder.Clear();
         foreach (var c in Camera.all) if (c.isActiveAndEnabled) cameraOrder.Add(c);
@@ -179,5 +180,9 @@ public static class SceneRenderer
         transparent.Clear();
     }
 
-    internal static void Reset() => overlays.Clear();
+    internal static void Reset()
+    {
+        overlays.Clear();
+        DrawOnlyWork.Reset();
+    }
 }

@@ -74,6 +74,7 @@ public class ModelLookTests
             var url = "maps/" + Path.GetFileNameWithoutExtension(file);
             var map = MapBuilder.Build(url, null);
             Assert.NotNull(map);
+            SceneRenderer.Render(new NullBackend());     // the drawn scenery is built for the first drawn frame
             var scenery = map.transform.Find("scenery");
             var drawn = scenery.GetComponentsInChildren<MeshRenderer>(true);
             Assert.NotEmpty(drawn);
@@ -83,6 +84,40 @@ public class ModelLookTests
             EngineObject.Destroy(map);
         }
     }
+
+    [Theory]
+    [InlineData(0, AllLevelKind.run)]
+    [InlineData(2, AllLevelKind.run)]
+    [InlineData(0, AllLevelKind.stand)]
+    public void A_battle_builds_its_drawn_scenery_only_when_a_frame_is_drawn_and_then_once_as_the_map_file_describes(int map, AllLevelKind kind)
+    {
+        using var w = new BattleWorld();
+        var gm = w.Start(map, kind);
+        w.Host.RunFrames(30);
+        var looks = gm.nowMapData.transform.Find("scenery/looks");
+        Assert.NotNull(looks);
+        // Headless frames never draw, so they never pay for the merged meshes.
+        Assert.Empty(looks.GetComponentsInChildren<MeshRenderer>(true));
+        Assert.Null(looks.GetComponent<MeshOwner>());
+
+        SceneRenderer.Render(new NullBackend());
+        var built = Meshes(looks);
+        SceneRenderer.Render(new NullBackend());
+        w.Host.RunFrame();
+        SceneRenderer.Render(new NullBackend());
+
+        // Built once, exactly what building the map file's looks at once gives, and freed with the map.
+        var direct = new GameObject("direct").transform;
+        SceneryLooks.Build(MapBuilder.Read(w.gs.nowMapConfig.mapURL), direct);
+        Assert.NotEmpty(built);
+        Assert.Equal(Meshes(direct), Meshes(looks));
+        Assert.Equal(built.Count, looks.GetComponent<MeshOwner>().meshes.Count);
+    }
+
+    private static List<(string name, int vertices, int indices, object texture, bool shadow)> Meshes(Transform root) =>
+        root.GetComponentsInChildren<MeshRenderer>(true)
+            .Select(r => (r.sharedMesh.name, r.sharedMesh.positions.Length, r.sharedMesh.indices.Length, (object)r.material.mainTexture, !r.castShadows))
+            .ToList();
 
     [Fact]
     public void Textures_and_model_meshes_are_made_once_however_many_battles_are_fought()

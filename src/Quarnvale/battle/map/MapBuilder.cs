@@ -62,7 +62,7 @@ public static class MapBuilder
     {
         var scenery = new GameObject("scenery").transform;
         scenery.SetParent(root, false);
-        // The boxes below only collide; what is drawn is built as merged meshes by SceneryLooks.
+        // The boxes below only collide; what is drawn is built as merged meshes by SceneryLooks, at the first drawn frame.
         foreach (var f in file.floors)
         {
             var floor = new GameObject("floor");
@@ -87,7 +87,7 @@ public static class MapBuilder
         }
         var looks = new GameObject("looks").transform;
         looks.SetParent(scenery, false);
-        SceneryLooks.Build(file, looks);
+        SceneryLooks.BuildWhenDrawn(file, looks);
         return made;
     }
 

@@ -29,6 +29,13 @@ public static class SceneryLooks
         public IEnumerable<((int, int, Surface, bool) key, MeshBuilder b)> All => builders.Select(kv => (kv.Key, kv.Value));
     }
 
+    /// <summary>
+    /// Builds the drawn scenery of <paramref name="file"/> under <paramref name="parent"/> when a frame is first drawn
+    /// with it: the merged meshes are most of a map's build, and a battle run without a window never shows them.
+    /// </summary>
+    public static void BuildWhenDrawn(MapFile file, Transform parent) =>
+        DrawOnlyWork.Defer(parent.gameObject, () => Build(file, parent));
+
     /// <summary>Builds the drawn scenery of <paramref name="file"/> under <paramref name="parent"/> (in the map's frame).</summary>
     public static void Build(MapFile file, Transform parent)
     {
