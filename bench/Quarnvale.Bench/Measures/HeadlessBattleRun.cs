@@ -23,6 +23,7 @@ public static class HeadlessBattleRun
 
     public static void Speed(BenchOptions o, FigureSet figures)
     {
+        if (SwitchComparison.Requested is string ab) { SwitchComparison.Run(o, ab); return; }
         foreach (var name in BenchScenarios.HeadlessFor(o))
         {
             // Untimed battles first, so the timed ones run on fully compiled code: the first battles of a process
@@ -38,6 +39,7 @@ public static class HeadlessBattleRun
             bool over = true;
             bool standIn = false;
             int repeats = 0;
+            StepProfile.Begin();
             while (repeats < MaxRepeats && (repeats < MinRepeats || (!o.Quick && wallSeconds < MinTimedSeconds)))
             {
                 var run = PlayOnce(name, MaxBattleSeconds);
@@ -48,6 +50,7 @@ public static class HeadlessBattleRun
                 play += run.play; wallSeconds += run.wall; over &= run.over; standIn = run.standIn;
                 repeats++;
             }
+            StepProfile.End(name);
             double ratio = Stats.Median(ratios);
             double cpuRatio = Stats.Median(cpuRatios);
             string note = over
@@ -68,7 +71,7 @@ public static class HeadlessBattleRun
     private static string Spread(List<double> ratios) => $"{ratios.Min():0}–{ratios.Max():0}× over the battles";
 
     /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
-    private static (double play, double wall, double cpu, double? gameThread, double compile, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    internal static (double play, double wall, double cpu, double? gameThread, double compile, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();

@@ -7,6 +7,9 @@ internal static class AnimationEvents
 {
     private static readonly HashSet<string> warned = new();
 
+    /// <summary>A new world warns again.</summary>
+    internal static void ResetWarnings() => warned.Clear();
+
     public static void Fire(GameObject target, AnimationClip clip, AnimationEvent e)
     {
         if (string.IsNullOrEmpty(e.functionName)) return;

@@ -24,6 +24,9 @@ public abstract class ScreenEffect : Component, IOverlayRenderer
     public override void OnDisable() { SceneRenderer.RemoveOverlay(this); live.Remove(this); }
     public override void OnDestroy() { SceneRenderer.RemoveOverlay(this); live.Remove(this); }
 
+    /// <summary>Forgets the effects of a world torn down at once (they get no OnDisable).</summary>
+    internal static void ResetLive() => live.Clear();
+
     private static bool AnyNeedsScene()
     {
         foreach (var e in live) if (IsAlive(e) && e.isActiveAndEnabled && e.NeedsSceneImage) return true;

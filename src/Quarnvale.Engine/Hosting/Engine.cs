@@ -111,7 +111,7 @@ public static class Engine
     /// <summary>
     /// Tears the world down to an empty untitled scene: objects, routines, time, input, systems' state, and the
     /// template, sprite and clip registries (whoever runs next registers what it needs, so nothing works only
-    /// because something earlier registered it).
+    /// because something earlier registered it), work waiting for a drawn frame and the warnings given once.
     /// </summary>
     public static void Reset()
     {
@@ -129,6 +129,8 @@ public static class Engine
         Light.all.Clear();
         MeshRenderer.all.Clear();
         SceneRenderer.Reset();
+        ScreenEffect.ResetLive();
+        AnimationEvents.ResetWarnings();
         RenderSettings.ResetToDefaults();
         Time.Reset();
         fixedAccumulator = 0f;

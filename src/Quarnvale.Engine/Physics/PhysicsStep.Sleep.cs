@@ -9,7 +9,8 @@ namespace Quarnvale.Engine;
 /// to it (a ragdoll sleeps as one). A sleeping body still stands in others' way, still meets triggers and keeps
 /// its contacts touching. It wakes, with its joined bodies, when its velocity, spin or a force is set, when its
 /// transform is moved or it turns kinematic and back, when another body touches it, when something that moved
-/// reaches it, when a collider it rests on leaves the world, or when gravity changes.
+/// reaches it, when a collider it rests on leaves the world, or when gravity changes. An island whose bodies all
+/// stay asleep (<see cref="Rigidbody.staysAsleep"/>) settles instead: it leaves the step for good.
 /// </summary>
 internal sealed partial class PhysicsStep
 {
@@ -25,6 +26,7 @@ internal sealed partial class PhysicsStep
     private const float MoveTolerance = 1e-3f;
 
     private readonly List<bool> islandFlag = new();
+    private readonly List<bool> islandStays = new();
 
     private static bool Disturbed(Rigidbody b, Vector3 position, Quaternion rotation) =>
         b.wakeRequested || !b.tracked
@@ -138,12 +140,14 @@ internal sealed partial class PhysicsStep
     private void FallAsleep(float dt)
     {
         islandFlag.Clear();
-        for (int i = 0; i < states.Count; i++) islandFlag.Add(true);   // true: every member is ready to sleep
+        islandStays.Clear();
+        for (int i = 0; i < states.Count; i++) { islandFlag.Add(true); islandStays.Add(true); }   // true: every member is ready to sleep, stays asleep
         bool anyReady = false;
         foreach (var s in states)
         {
             if (!s.dynamic) continue;
             var b = s.body;
+            if (!b.staysAsleep) islandStays[IslandOf(s.index)] = false;
             if (s.asleep) continue;
             // Judged by how far it really went: a body held in place (a limb hanging on its joint, a box flush on
             // the floor) can keep the one step of gravity it gains and loses again as velocity, standing still.
@@ -165,6 +169,7 @@ internal sealed partial class PhysicsStep
             b.sleepGravity = Physics.gravity;
             b.sleepContacts.Clear();
             b.sleepContacts.AddRange(s.touched);
+            b.settled = islandStays[IslandOf(s.index)] && !SettleNothing;
         }
     }
 }

@@ -124,19 +124,30 @@ internal sealed partial class PhysicsStep : EngineSystem
     public override void FixedStep(float dt)
     {
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
+        long t = PhaseStart();
         Snapshot();
+        PhaseEnd(Phase.Snapshot, t); t = PhaseStart();
         WakeAndKeepSleepers();
+        PhaseEnd(Phase.Wake, t);
+        CountStep();
         foreach (var s in states)
         {
             if (s.asleep) continue;
-            if (s.dynamic) MoveDynamic(s, dt);
-            else SweepTriggers(s, s.body.lastPosition, s.pos);
+            t = PhaseStart();
+            if (s.dynamic) { MoveDynamic(s, dt); PhaseEnd(Phase.MoveDynamic, t); }
+            else { SweepTriggers(s, s.body.lastPosition, s.pos); PhaseEnd(Phase.SweepKinematic, t); }
         }
+        t = PhaseStart();
         SolveJoints();
+        PhaseEnd(Phase.Joints, t); t = PhaseStart();
         WriteBack();
+        PhaseEnd(Phase.WriteBack, t); t = PhaseStart();
         FallAsleep(dt);
+        PhaseEnd(Phase.Sleep, t); t = PhaseStart();
         FindOverlaps();
+        PhaseEnd(Phase.Overlaps, t); t = PhaseStart();
         Dispatch();
+        PhaseEnd(Phase.Dispatch, t);
     }
 
     // Reading the world -------------------------------------------------------
@@ -160,7 +171,8 @@ internal sealed partial class PhysicsStep : EngineSystem
         {
             if (!IsAlive(j) || !j.isActiveAndEnabled || j.connectedBody == null) continue;
             var a = j.OwnBody;
-            if (a != null) activeJoints.Add(new ActiveJoint { joint = j, a = a, b = j.connectedBody });
+            if (a == null || (a.settled && j.connectedBody.settled)) continue;   // settled together: nothing to hold
+            activeJoints.Add(new ActiveJoint { joint = j, a = a, b = j.connectedBody });
         }
         // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
         bodyScratch.Clear();
@@ -171,7 +183,7 @@ internal sealed partial class PhysicsStep : EngineSystem
             if (!IsAlive(b)) PhysicsWorld.ForgetCollidersAt(b.transform.parentTransform);
         foreach (var b in bodyScratch)
         {
-            if (!b.InWorld) continue;
+            if (!b.InWorld || b.settled) continue;   // a settled body stands like a collider without a body
             var s = spare.Count > 0 ? spare.Pop() : new BodyState();
             s.body = b;
             s.cols = CollidersOf(b);
@@ -217,6 +229,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     internal static bool CheckKept;
     /// <summary>Every step reads everything afresh, as if nothing were kept (to compare both ways).</summary>
     internal static bool KeepNothing;
+    /// <summary>Bodies that stay asleep only sleep, as any other (to compare both ways).</summary>
+    internal static bool SettleNothing;
     internal static readonly List<string> KeptFaults = new();
     private readonly List<Collider> freshCols = new();
 

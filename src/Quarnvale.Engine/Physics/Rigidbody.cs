@@ -20,12 +20,30 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in radians per second about world axes.</summary>
     public Vector3 angularVelocity;
     private bool kinematic;
+    private bool staysAsleepValue;
+
+    /// <summary>
+    /// Once it has come to rest (with every body joined to it, all of them staying asleep too) it is settled for good:
+    /// nothing wakes it, neither touches, pushes, forces, moves nor the loss of what it rests on. A settled body
+    /// leaves the physics step and stands in the world like a collider without a body: other bodies still collide
+    /// with it and their trigger passes meet it, rays and overlaps still find it, but it neither moves nor looks for
+    /// triggers itself (crossings found from its own side end). Clearing the flag makes it an ordinary sleeper again.
+    /// </summary>
+    public bool staysAsleep
+    {
+        get => staysAsleepValue;
+        set { staysAsleepValue = value; if (!value) settled = false; }
+    }
+
+    /// <summary>It came to rest while it stays asleep: out of the physics step for good (see <see cref="staysAsleep"/>).</summary>
+    public bool isSettled => settled;
 
     internal Vector3 pendingForce;     // forces (not impulses) to apply at the next step, as acceleration × mass
     internal Vector3 lastPosition;     // where the physics step last saw or put the transform
     internal Quaternion lastRotation;
     internal bool tracked;             // lastPosition is valid
     internal bool sleeping;            // resting: the step leaves it where it is until something disturbs it
+    internal bool settled;             // resting for good: the step no longer reads it
     internal bool wakeRequested;       // something touched it while it slept
     internal float stillTime;          // how long it has moved slower than the sleep thresholds
     internal Vector3 sleepGravity;     // the gravity it fell asleep under
@@ -86,7 +104,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (kinematic || !IsAlive(this)) return;
+        if (kinematic || settled || !IsAlive(this)) return;
         float m = mass <= 0f ? 1f : mass;
         switch (mode)
         {
@@ -101,7 +119,7 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (kinematic) return;
+        if (kinematic || settled) return;
         float m = mass <= 0f ? 1f : mass;
         angularVelocity += mode is ForceMode.Impulse or ForceMode.VelocityChange
             ? (mode == ForceMode.Impulse ? torque / m : torque)

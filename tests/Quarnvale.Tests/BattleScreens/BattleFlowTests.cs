@@ -8,11 +8,10 @@ public class BattleFlowTests
     [Fact]
     public void A_five_point_battle_opens_the_choice_the_re_roll_and_the_trial_where_the_tuning_says_and_waits_for_each()
     {
-        AdSdk.Reset();
-        ServiceSettings.Current = new ServiceSettings { adMode = AdModes.Instant };
         try
         {
-            using var w = new BattleWorld(seed: 5);
+            using var w = new BattleWorld(seed: 5);   // a fresh world: default services and a reset ads bridge
+            ServiceSettings.Current = new ServiceSettings { adMode = AdModes.Instant };
             var gm = w.Start(32);
             Assert.Equal(5, BattleTables.Route().levelNum);
             w.gs.userData.canChooseOne = 0;

@@ -16,9 +16,8 @@ internal sealed class ScreenWorld : IDisposable
 
     public ScreenWorld(string adMode = AdModes.Instant, int map = 1, int seed = 11, float videoSeconds = 2f)
     {
-        AdSdk.Reset();
+        W = new BattleWorld(seed);   // a fresh world: default services and a reset ads bridge
         ServiceSettings.Current = new ServiceSettings { adMode = adMode, adVideoSeconds = videoSeconds };
-        W = new BattleWorld(seed);
         W.Tapper.Enabled = false;
         GameScenes.RegisterTemplates();
         W.Start(map);

@@ -26,12 +26,16 @@ public class WholeBattleTests
     {
         var p = w.Player;
         if (p == null || p.canMove || !p.canShoot || p.nowPointEnemy == null) return;
+        bool followers = false;
         foreach (var e in p.nowPointEnemy.allEnemyMap.Values.ToList())
         {
-            if (e == null) continue;
+            // A spiderling holds its place in the live set with no enemy of its own.
+            if (e == null) { followers = true; continue; }
             seen.Add(e.GetType().Name);
             if (!e.Die) e.HitMe(false, false, e.maxLife + 1f, Vector3.Zero, 0f, 0f, 0f, p.transform.position);
         }
+        // Searching the whole scene every frame was a tenth of this test: search only while spiderlings hold the point.
+        if (!followers) return;
         foreach (var s in EngineObject.FindObjectsOfType<enemy_spiderBorn>())
         {
             seen.Add(nameof(enemy_spiderBorn));
@@ -62,6 +66,36 @@ public class WholeBattleTests
         // The last map draws every kind at random; a single kind's mix plays the short second map.
         var seen = Play(w, kind == "all" ? 47 : 1, AllLevelKind.run);
         if (kind == "all") Assert.Superset(new HashSet<string> { "enemy_Zombie", "enemy_shield", "enemy_boomer", "enemy_Gun", "enemy_Roboat", "enemy_eme", "enemy_spider", "enemy_wertch" }, seen);
+    }
+
+    [Fact]
+    public void In_a_stand_level_the_fallen_come_to_rest_and_lie_still_until_they_are_cleared_away()
+    {
+        using var w = World("all");
+        var seen = new HashSet<string>();
+        var lying = new Dictionary<Rigidbody, Vector3>();
+        var gm = w.Start(0, AllLevelKind.stand);
+        w.Host.RunUntil(() => gm.player != null, 20f);
+        w.Player.NoHit = true;
+        string moved = null;
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            Shoot(w, seen);
+            foreach (var e in EngineObject.FindObjectsOfType<enemy>())
+            {
+                if (!e.Die || e.transform.localScale != Vector3.One) continue;   // alive, or already being cleared away
+                foreach (var rb in e.ragDollRG)
+                {
+                    if (rb == null || !rb.isSettled) continue;
+                    if (!lying.TryGetValue(rb, out var at)) lying[rb] = rb.transform.position;
+                    else if (at != rb.transform.position) moved ??= $"{e.name}/{rb.gameObject.name} {at} -> {rb.transform.position}";
+                }
+            }
+            return gm.BattleEnded;
+        }, 600f), "the battle ends");
+        Assert.True(w.Host.RunUntil(() => w.Wins().Count > 0, 10f), "with a victory");
+        Assert.Null(moved);
+        Assert.True(lying.Count >= 50, $"only {lying.Count} bodies of the fallen came to rest");
     }
 
     [Theory]

@@ -159,4 +159,7 @@ public static class EnemyKit
     {
         if (warned.Add(key)) Log.Warn(message);
     }
+
+    /// <summary>A new world warns again.</summary>
+    internal static void ForgetWarnings() => warned.Clear();
 }

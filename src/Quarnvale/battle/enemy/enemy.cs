@@ -113,11 +113,13 @@ public partial class enemy : Component
     {
         if (!open)
         {
-            foreach (var rb in ragDollRG) if (rb != null) rb.isKinematic = true;
+            foreach (var rb in ragDollRG) if (rb != null) { rb.isKinematic = true; rb.staysAsleep = false; }
             SetAniState(true);
             return;
         }
-        foreach (var rb in ragDollRG) if (rb != null) rb.isKinematic = false;
+        // A fallen body that has come to rest lies still for good: nothing that lands on it or walks into it
+        // sets it creeping again (it stays solid and the aim still finds it).
+        foreach (var rb in ragDollRG) if (rb != null) { rb.isKinematic = false; rb.staysAsleep = true; }
         SetAniState(false);
         var hit = transform.Find(HitColliderName);
         if (hit != null) hit.gameObject.SetActive(false);

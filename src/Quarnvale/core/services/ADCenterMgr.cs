@@ -51,6 +51,16 @@ public partial class ADCenterMgr : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>Forgets the bridge of a world that was torn down without its objects being destroyed one by one.</summary>
+    internal static void Forget()
+    {
+        instance = null;
+        callbackListener = null;
+        callback = null;
+        loadAdId = mPlacementId_interstitial_all = showingScenario = null;
+        frameThread = -1;
+    }
+
     public void InitSDK()
     {
         Log.Info("Developer InitSDK");

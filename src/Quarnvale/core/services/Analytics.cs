@@ -31,6 +31,13 @@ public static class Analytics
 
     /// <summary>The logger's instance id (nothing uses it).</summary>
     public static string AppInstanceId() => instanceId ??= Guid.NewGuid().ToString("N");
+
+    /// <summary>A new world starts a new run: its first write failure is logged again, and it gets its own id.</summary>
+    internal static void Forget()
+    {
+        writeFailed = false;
+        instanceId = null;
+    }
 }
 
 /// <summary>The checkpoint server's request body (nothing builds one).</summary>

@@ -15,11 +15,19 @@ public partial class GameSet
     /// <summary>The single shared state, created on first read.</summary>
     public static GameSet instance => current ??= new GameSet();
 
-    /// <summary>Drops the shared state so the next read starts fresh (tests only).</summary>
+    /// <summary>
+    /// Drops the shared state so the next read starts fresh, with the rest of what the process keeps between worlds:
+    /// the service settings, the ads bridge and the warnings given once (tests and the benchmark, between worlds).
+    /// </summary>
     internal static void ResetForTests()
     {
         current = null;
         BackStack.Clear();
+        ServiceSettings.Current = null;
+        AdSdk.Reset();
+        ADCenterMgr.Forget();
+        EnemyKit.ForgetWarnings();
+        Analytics.Forget();
     }
 
     /// <summary>Seconds since the last ad (grown every frame by the offline-time manager).</summary>
