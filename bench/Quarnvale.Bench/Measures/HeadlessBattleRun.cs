@@ -12,8 +12,11 @@ public static class HeadlessBattleRun
     /// <summary>A battle that has not ended after this much play is cut off (and says so).</summary>
     private const float MaxBattleSeconds = 900f;
 
-    /// <summary>Timed whole battles per scenario; the figure is their median.</summary>
-    private const int Repeats = 5;
+    /// <summary>Timed whole battles per scenario: at least this many, and at least <see cref="MinTimedSeconds"/> of
+    /// wall time in all (a battle takes a few tenths of a second, and one run's figure swung by half with five).</summary>
+    private const int MinRepeats = 5;
+    private const double MinTimedSeconds = 3.0;
+    private const int MaxRepeats = 40;
 
     /// <summary>Untimed whole battles played before the timed ones.</summary>
     private const int WarmUpBattles = 4;
@@ -31,41 +34,52 @@ public static class HeadlessBattleRun
             var ratios = new List<double>();
             var cpuRatios = new List<double>();
             var gameThreadMs = new List<double>();
+            var compileMs = new List<double>();
             double play = 0, wallSeconds = 0;
             bool over = true;
             bool standIn = false;
+            int repeats = 0;
             StepProfile.Begin();
-            for (int r = 0; r < Repeats; r++)
+            while (repeats < MaxRepeats && (repeats < MinRepeats || (!o.Quick && wallSeconds < MinTimedSeconds)))
             {
                 var run = PlayOnce(name, MaxBattleSeconds);
                 ratios.Add(run.play / run.wall);
                 cpuRatios.Add(run.play / run.cpu);
                 if (run.gameThread is double g) gameThreadMs.Add(g * 1000.0 / run.play);
+                compileMs.Add(run.compile * 1000.0 / run.play);
                 play += run.play; wallSeconds += run.wall; over &= run.over; standIn = run.standIn;
+                repeats++;
             }
             StepProfile.End(name);
             double ratio = Stats.Median(ratios);
             double cpuRatio = Stats.Median(cpuRatios);
             string note = over
-                ? $"median of {Repeats} whole battles of {play / Repeats:0} s of play"
+                ? $"median of {repeats} whole battles of {play / repeats:0} s of play ({wallSeconds:0.0} s timed), {Spread(ratios)}"
                 : $"battle not over after {MaxBattleSeconds:0} s of play";
             figures.Add("2 headless", "simulated seconds per wall second", ratio, "×", name, standIn, "≥ 300", ratio >= 300, note);
             // The process's CPU time (every thread, the runtime's background compiler too) moves far less than wall
             // time when other work shares the machine; the game's own thread is shown beside it.
             figures.Add("2 headless", "simulated seconds per CPU second", cpuRatio, "×", name, standIn, "≥ 300", cpuRatio >= 300,
-                $"process CPU {1000.0 / cpuRatio:0.00} ms per simulated second"
-                + (gameThreadMs.Count > 0 ? $", {Stats.Median(gameThreadMs):0.00} ms of it on the game's thread" : ""));
+                $"{Spread(cpuRatios)}; process CPU {1000.0 / cpuRatio:0.00} ms per simulated second"
+                + (gameThreadMs.Count > 0 ? $", {Stats.Median(gameThreadMs):0.00} ms of it on the game's thread" : "")
+                + $", {Stats.Median(compileMs):0.000} ms compiling");
         }
         Quarnvale.Engine.Engine.Reset();
     }
 
+    /// <summary>The lowest and highest of a set of ratios, for the notes.</summary>
+    private static string Spread(List<double> ratios) => $"{ratios.Min():0}–{ratios.Max():0}× over the battles";
+
     /// <summary>Plays one battle from a fresh world until it ends or the play time runs out.</summary>
-    internal static (double play, double wall, double cpu, double? gameThread, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
+    internal static (double play, double wall, double cpu, double? gameThread, double compile, bool over, bool standIn) PlayOnce(string name, float maxSeconds)
     {
         Quarnvale.Engine.Engine.Reset();
         var host = new HeadlessHost();
         var scenario = BenchScenarios.Create(name);
         scenario.Setup();
+        CompilerQuiet.Wait();
+        var threadsBefore = ThreadCpuByName.Enabled ? ThreadCpuByName.Read() : null;
+        var compileBefore = System.Runtime.JitInfo.GetCompilationTime();
         var cpuBefore = Environment.CpuUsage.TotalTime;   // every thread of the process, to the microsecond
         var threadBefore = ThreadCpu.Seconds();
         var clock = Stopwatch.StartNew();
@@ -77,9 +91,13 @@ public static class HeadlessBattleRun
         clock.Stop();
         double cpu = (Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds;
         double? gameThread = ThreadCpu.Seconds() - threadBefore;
+        double compile = (System.Runtime.JitInfo.GetCompilationTime() - compileBefore).TotalSeconds;
+        if (threadsBefore != null)
+            Console.Error.WriteLine($"[bench] {name}: ms of CPU per simulated second by thread: "
+                + ThreadCpuByName.Describe(threadsBefore, ThreadCpuByName.Read(), host.ElapsedUnscaled));
         if (Environment.GetEnvironmentVariable("QV_BENCH_TRACE") != null)
             Console.Error.WriteLine($"[bench] {name}: {Describe(scenario)}; broad phase: {BroadPhaseState()}");
-        return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, Math.Max(cpu, 1e-6), gameThread, scenario.IsOver, scenario.IsStandIn);
+        return (host.ElapsedUnscaled, clock.Elapsed.TotalSeconds, Math.Max(cpu, 1e-6), gameThread, compile, scenario.IsOver, scenario.IsStandIn);
     }
 
     /// <summary>Bodies, colliders and joints in the physics world (its bookkeeping is the engine's own).</summary>

@@ -44,6 +44,7 @@ public sealed class Animator : Component
             controller = value;
             values.Clear();
             pathCache.Clear();
+            pose.ForgetTargets();
             current = next = null;
             if (value == null) return;
             foreach (var p in value.parameters)
@@ -236,5 +237,5 @@ public sealed class Animator : Component
     }
 
     /// <summary>Forgets cached bone lookups (after the hierarchy was rebuilt).</summary>
-    public void Rebind() => pathCache.Clear();
+    public void Rebind() { pathCache.Clear(); pose.ForgetTargets(); }
 }

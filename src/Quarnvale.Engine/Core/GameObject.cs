@@ -11,6 +11,10 @@ namespace Quarnvale.Engine;
 public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    /// <summary>What the UI raycast noted of <see cref="components"/> when it held this many (components are only
+    /// ever added, so a count that still matches means the note holds).</summary>
+    internal int raycastNotedCount = -1;
+    internal byte raycastRoles;
     private bool activeSelfFlag = true;
     private int layerValue;
     internal bool persistent;

@@ -20,8 +20,17 @@ public partial class Transform : Component
     private Matrix4x4 localToWorld;
     private Quaternion worldRot;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers and UI use it to cache.</summary>
-    public int version { get; private set; }
+    /// <summary>
+    /// Bumped on every change of this transform or an ancestor; shapes use it to cache. Reading it brings the world
+    /// pose up to date, so a change after any reading is seen: a transform whose pose is still stale has been
+    /// bumped since it was last read, and <see cref="MarkDirty"/> need not walk below it again.
+    /// </summary>
+    public int version
+    {
+        get { Refresh(); return versionNumber; }
+    }
+
+    private int versionNumber;
 
     public Transform parent
     {
@@ -286,9 +295,13 @@ public partial class Transform : Component
     internal void MarkDirty()
     {
         worldDirty = true;
-        version++;
+        versionNumber++;
         if (physicsColliders != null && physicsColliders.Count > 0) PhysicsWorld.TransformMoved(this);
-        foreach (var c in children) c.MarkDirty();
+        // A child whose pose is already stale was marked, bumped and reported (its subtree too) since anything last
+        // read its pose or version: a pose is read only through Refresh, which brings the parents up to date
+        // first, so a stale child's whole subtree is stale. Walking it again changes nothing; an animator setting
+        // every bone of a skeleton in turn walked the rest of the skeleton below each bone.
+        foreach (var c in children) if (!c.worldDirty) c.MarkDirty();
     }
 
     private void Refresh()

@@ -14,6 +14,9 @@ public sealed class NavGrid
     private readonly bool[] open;
     private readonly float[] height;
 
+    /// <summary>The path finder's searches on this grid, by start and goal cell (null: no path); read only.</summary>
+    internal readonly Dictionary<(int fromX, int fromZ, int toX, int toZ), List<(int x, int z)>> searches = new();
+
     internal NavGrid(Vector2 origin, int width, int depth, float cellSize)
     {
         this.origin = origin; this.width = width; this.depth = depth; this.cellSize = cellSize;

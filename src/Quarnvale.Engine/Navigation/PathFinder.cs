@@ -11,6 +11,10 @@ internal static class PathFinder
 {
     private const float Snap = 2f;   // how far off the walk area a start or goal may lie
 
+    /// <summary>Test switch: search every time, even where the straight walk is clear or the same search was made
+    /// on this grid before (the result must be the same).</summary>
+    internal static bool AlwaysSearch;
+
     public static Vector3[] Find(NavGrid g, Vector3 start, Vector3 goal, out NavMeshPathStatus status)
     {
         if (g == null) { status = NavMeshPathStatus.PathComplete; return new[] { start, goal }; }
@@ -22,13 +26,38 @@ internal static class PathFinder
         bool goalOnArea = g.IsWalkable(goal);
         status = goalOnArea ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         var from = g.Cell(s); var to = g.Cell(e);
-        var cells = AStar(g, from, to);
+        // Smoothing keeps only the two ends of any found path whose ends see each other, so when the straight walk
+        // is clear and steps from cell to cell as the search may, the search (most of a plan's cost) is spared.
+        if (!AlwaysSearch && g.ClearLine(s, e) && StraightSteps(g, s, e, from, to)) return new[] { s, e };
+        var cells = Search(g, from, to);
         if (cells == null) { status = NavMeshPathStatus.PathInvalid; return Array.Empty<Vector3>(); }
 
         var points = new List<Vector3> { s };
         for (int i = 1; i < cells.Count - 1; i++) points.Add(g.CellCentre(cells[i].x, cells[i].z));
         points.Add(e);
         return Smooth(g, points).ToArray();
+    }
+
+    /// <summary>
+    /// True when the cells under the straight line from <paramref name="a"/> to <paramref name="b"/> are open and
+    /// lead from <paramref name="from"/> to <paramref name="to"/> by moves the search makes (one cell at a time,
+    /// a diagonal only past two open sides), so the search is sure to find a path.
+    /// </summary>
+    private static bool StraightSteps(NavGrid g, Vector3 a, Vector3 b, (int x, int z) from, (int x, int z) to)
+    {
+        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        int steps = Math.Max(1, (int)MathF.Ceiling(d.Length() / (g.cellSize * 0.25f)));
+        var at = from;
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            var c = g.Cell(new Vector3(a.X + d.X * t, 0, a.Z + d.Y * t));
+            int dx = c.x - at.x, dz = c.z - at.z;
+            if (Math.Abs(dx) > 1 || Math.Abs(dz) > 1 || !g.IsOpen(c.x, c.z)) return false;
+            if (dx != 0 && dz != 0 && (!g.IsOpen(at.x + dx, at.z) || !g.IsOpen(at.x, at.z + dz))) return false;
+            at = c;
+        }
+        return at == to;
     }
 
     private static List<Vector3> Smooth(NavGrid g, List<Vector3> pts)
@@ -69,6 +98,21 @@ internal static class PathFinder
             search = 1;
         }
         open.Clear();
+    }
+
+    /// <summary>Searches kept per grid: a grid never changes once built, and enemies sent from the same spawn to
+    /// the same goal ask for the same search again and again.</summary>
+    private const int KeptSearches = 512;
+
+    private static List<(int x, int z)> Search(NavGrid g, (int x, int z) from, (int x, int z) to)
+    {
+        if (AlwaysSearch) return AStar(g, from, to);
+        var key = (from.x, from.z, to.x, to.z);
+        if (g.searches.TryGetValue(key, out var cells)) return cells;
+        cells = AStar(g, from, to);
+        if (g.searches.Count >= KeptSearches) g.searches.Clear();
+        g.searches[key] = cells;
+        return cells;
     }
 
     private static List<(int x, int z)> AStar(NavGrid g, (int x, int z) from, (int x, int z) to)

@@ -19,7 +19,7 @@ public static class MenuBackdrop
     public static void Build(Camera cam)
     {
         var root = new GameObject("backdrop").transform;
-        SceneryLooks.Build(Corner(), root);
+        SceneryLooks.BuildWhenDrawn(Corner(), root);
         var player = HumanoidLooks.Figure(root, PlayerStyle());
         player.localPosition = new Vector3(0.5f, 0f, 2.4f);
         player.localRotation = MathX.Euler(0f, 160f, 0f);

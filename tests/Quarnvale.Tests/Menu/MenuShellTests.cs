@@ -15,6 +15,26 @@ public class MenuShellTests
         return u;
     }
 
+    [Fact]
+    public void The_street_corner_behind_the_menu_is_built_for_the_first_drawn_frame_and_again_at_each_arrival()
+    {
+        using var w = new MenuWorld();
+        w.Arrive(MenuWorld.Returning());
+        var corner = EngineObject.FindObjectsOfType<MeshOwner>();
+        Assert.Empty(corner);                                   // headless frames never draw it
+        SceneRenderer.Render(new NullBackend());
+        var built = Assert.Single(EngineObject.FindObjectsOfType<MeshOwner>());
+        Assert.Equal("backdrop", built.gameObject.name);
+        Assert.NotEmpty(built.meshes);
+        Assert.Equal(built.meshes.Count, built.GetComponentsInChildren<MeshRenderer>().Count(r => built.meshes.Contains(r.sharedMesh)));
+
+        w.ArriveAgain();
+        SceneRenderer.Render(new NullBackend());
+        var again = Assert.Single(EngineObject.FindObjectsOfType<MeshOwner>());
+        Assert.NotSame(built, again);
+        Assert.Equal(built.meshes.Select(m => (m.name, m.positions.Length)), again.meshes.Select(m => (m.name, m.positions.Length)));
+    }
+
     public static TheoryData<int, bool, string, string> TabCases => new()
     {
         // tab, locked, toast shown ("" none), event sent ("" none)
