@@ -28,39 +28,14 @@ internal sealed partial class PhysicsStep
     /// <summary>The trigger sweeps a step without its passes would have made (body, from, to): the next step may need them.</summary>
     private readonly List<(Rigidbody body, Vector3 from, Vector3 to)> unheardSweeps = new();
 
-    private void DecideHearing()
+    private void HearOrNot()
     {
         hearTriggers = HearAlways || ContactListeners.Trigger > 0;
         // Nothing runs game code between here and the contact messages, which go out first: who can hear them
         // then is who can hear them now. Touches are still kept, so a listener that comes later is told as before.
         hearContacts = HearAlways || ContactListeners.Collision > 0;
-        // The last step's sweeps are kept only for the rebuild; this step's own come while it reads the bodies.
-        if (!hearTriggers || overlapsKnown) unheardSweeps.Clear();
-    }
-
-    private void RebuildIfHeard()
-    {
-        if (!hearTriggers || overlapsKnown) return;
-        RebuildOverlaps();
+        if (hearTriggers && !overlapsKnown) RebuildOverlaps();
         unheardSweeps.Clear();
-    }
-
-    /// <summary>
-    /// A kinematic body only sweeps for triggers and stands for joints: with no trigger heard and no joint acting
-    /// on it, the step needs nothing of it but to note where it is now (as the end of the step would), and the way
-    /// it came, in case a listener comes before the next step.
-    /// </summary>
-    private bool UnheardKinematic(Rigidbody b)
-    {
-        if (hearTriggers || !b.isKinematic || b.sleeping || b.jointStamp == stepStamp) return false;
-        var t = b.transform;
-        var pos = t.position;
-        if (b.tracked && pos != b.lastPosition) unheardSweeps.Add((b, b.lastPosition, pos));
-        b.lastPosition = pos;
-        b.lastRotation = t.rotation;
-        b.tracked = true;
-        b.stillTime = 0f;
-        return true;
     }
 
     /// <summary>

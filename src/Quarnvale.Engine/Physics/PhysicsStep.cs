@@ -126,9 +126,8 @@ internal sealed partial class PhysicsStep : EngineSystem
     {
         stepStamp = ++lastStamp == 0 ? ++lastStamp : lastStamp;
         long t = PhaseStart();
-        DecideHearing();
         Snapshot();
-        RebuildIfHeard();
+        HearOrNot();
         PhaseEnd(Phase.Snapshot, t); t = PhaseStart();
         WakeAndKeepSleepers();
         PhaseEnd(Phase.Wake, t);
@@ -176,7 +175,6 @@ internal sealed partial class PhysicsStep : EngineSystem
             var a = j.OwnBody;
             if (a == null || (a.settled && j.connectedBody.settled)) continue;   // settled together: nothing to hold
             activeJoints.Add(new ActiveJoint { joint = j, a = a, b = j.connectedBody });
-            a.jointStamp = j.connectedBody.jointStamp = stepStamp;
         }
         // A copy: a body may leave the world while its colliders are read. Reused, so a step allocates nothing.
         bodyScratch.Clear();
@@ -188,7 +186,6 @@ internal sealed partial class PhysicsStep : EngineSystem
         foreach (var b in bodyScratch)
         {
             if (!b.InWorld || b.settled) continue;   // a settled body stands like a collider without a body
-            if (UnheardKinematic(b)) continue;
             var s = spare.Count > 0 ? spare.Pop() : new BodyState();
             s.body = b;
             s.cols = CollidersOf(b);

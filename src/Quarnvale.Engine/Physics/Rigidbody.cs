@@ -51,7 +51,6 @@ public sealed class Rigidbody : Component
     internal readonly List<((int, int) key, Collider other)> sleepContacts = new(4);
     internal PhysicsStep.BodyState stepState;  // the physics step's working state for this body, valid while stepStamp is the step's
     internal int stepStamp;
-    internal int jointStamp;          // the step it is an end of a joint that acts
 
     /// <summary>
     /// What the physics step keeps about this body from step to step. An object of its own (a readonly field), so a
