@@ -68,14 +68,8 @@ public class HearingTests
         var part = new GameObject("Part");
         part.transform.SetParent(root.transform, false);
         part.AddComponent<SphereCollider>().radius = 0.25f;
-        // The listener's object: for "activated" a child of the side's object that starts switched off.
-        var sideObject = side switch { Side.Trigger => trigger.gameObject, Side.Collider => part, _ => root };
-        GameObject earObject = sideObject;
-        if (change is Change.Deactivated or Change.Activated)
-        {
-            // Switching the side's own object off would take its collider out too; that is covered by the scenes.
-            earObject = sideObject;
-        }
+        // Switching the listener's object off takes that side's collider out too (its pair ends and begins again).
+        var earObject = side switch { Side.Trigger => trigger.gameObject, Side.Collider => part, _ => root };
         TriggerEar ear = null;
         if (change is Change.Enabled or Change.Disabled or Change.Destroyed or Change.Deactivated or Change.Activated)
         {
@@ -150,6 +144,33 @@ public class HearingTests
                 Frames(host, 2);
             });
             Assert.Equal(new[] { "3 Pickup:enter:Trigger", "3 Ball:enter:Trigger" }, lines.Order().Reverse());
+        }
+    }
+
+    [Fact]
+    public void A_pair_carried_along_together_in_the_frame_its_listener_comes_is_still_one_overlap()
+    {
+        foreach (bool hearAlways in new[] { true, false })
+        {
+            var lines = Both(hearAlways, host =>
+            {
+                var carrier = Ball(Vector3.Zero, 0.5f);
+                carrier.gameObject.name = "Carrier";
+                carrier.isKinematic = true;
+                carrier.GetComponent<SphereCollider>().isTrigger = true;
+                var rider = Ball(new Vector3(0.3f, 0, 0));
+                rider.gameObject.name = "Rider";
+                rider.isKinematic = true;
+                Frames(host, 3);
+                // Both moved on by hand, together, as the listener comes: they overlapped then and still do.
+                carrier.transform.position += new Vector3(4, 0, 0);
+                rider.transform.position += new Vector3(4, 0, 0);
+                rider.gameObject.AddComponent<TriggerEar>();
+                Frames(host, 3);
+                rider.transform.position += new Vector3(0, 3, 0);
+                Frames(host, 3);
+            });
+            Assert.Equal(new[] { "9 Rider:exit:Carrier" }, lines);
         }
     }
 
